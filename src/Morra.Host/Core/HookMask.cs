@@ -1,0 +1,40 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Morra.Host;
+
+/// <summary>Which per-frame hooks a component type overrides; worked out once per type, so the frame loop calls only those.</summary>
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    Gui = 8,
+}
+
+internal static class HookMasks
+{
+    private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+
+    public static HookMask For(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static HookMask Compute(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, "Update", Type.EmptyTypes)) mask |= HookMask.Update;
+        if (Overrides(type, "FixedUpdate", Type.EmptyTypes)) mask |= HookMask.FixedUpdate;
+        if (Overrides(type, "LateUpdate", Type.EmptyTypes)) mask |= HookMask.LateUpdate;
+        if (Overrides(type, "OnGUI", [typeof(ImmediateGui)])) mask |= HookMask.Gui;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name, Type[] parameters)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var method = type.GetMethod(name, flags, null, parameters, null);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) &&
+               method.DeclaringType != typeof(Component);
+    }
+}

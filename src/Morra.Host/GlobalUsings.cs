@@ -1,0 +1,2 @@
+global using Morra.Host.Physics;
+global using Morra.Host.UI;

@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Morra.Host.Input;
+
+/// <summary>
+/// What the player is doing this frame with keyboard, mouse, gamepad and touch. The backend (or an
+/// automation script) writes the next frame's raw state between frames; <see cref="BeginFrame"/>
+/// makes it current, so presses and releases are seen for exactly one frame.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _previousKeys = new bool[KeyCount];
+    private readonly bool[] _nextKeys = new bool[KeyCount];
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _previousMouse = new bool[3];
+    private readonly bool[] _nextMouse = new bool[3];
+    private readonly bool[] _pad = new bool[ButtonCount];
+    private readonly bool[] _previousPad = new bool[ButtonCount];
+    private readonly bool[] _nextPad = new bool[ButtonCount];
+    private readonly float[] _padAxes = new float[6];
+    private readonly float[] _nextPadAxes = new float[6];
+    private readonly List<Touch> _touches = [];
+    private readonly List<Touch> _nextTouches = [];
+    private readonly HashSet<Key> _pulsedKeys = [];
+    private Vector2 _nextMouseDelta;
+    private float _nextWheel;
+    private Vector2 _nextLookDelta;
+
+    // ---- current frame ----
+
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Mouse movement this frame in pixels (the captured pointer's motion).</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    public float MouseWheel { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Whether the pointer is captured for looking (hidden, relative motion) rather than free for menus.</summary>
+    public bool PointerCaptured { get; set; }
+
+    /// <summary>Where a desktop control scheme or a script holds the on-screen move stick, each axis -1 to 1.</summary>
+    public Vector2 MoveStick { get; private set; }
+
+    /// <summary>How far the look pad was dragged this frame, in reference-canvas pixels.</summary>
+    public Vector2 LookDelta { get; private set; }
+
+    /// <summary>Screen size in pixels, as the backend reports it (1280×720 headless).</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>The device's tilt; neutral (straight down) on the desktop.</summary>
+    public Vector3 Acceleration { get; private set; } = new(0f, -1f, 0f);
+
+    public bool IsKeyDown(Key key) => _keys[(int)key];
+
+    public bool IsKeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+
+    public bool IsKeyReleased(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+
+    public bool IsMouseDown(MouseButton button) => _mouse[(int)button];
+
+    public bool IsMousePressed(MouseButton button) => _mouse[(int)button] && !_previousMouse[(int)button];
+
+    public bool IsMouseReleased(MouseButton button) => !_mouse[(int)button] && _previousMouse[(int)button];
+
+    public bool IsGamepadDown(GamepadButton button) => _pad[(int)button];
+
+    public bool IsGamepadPressed(GamepadButton button) => _pad[(int)button] && !_previousPad[(int)button];
+
+    public float GetGamepadAxis(GamepadAxis axis) => _padAxes[(int)axis];
+
+    /// <summary>
+    /// The named axes: "Horizontal" and "Vertical" (keys, left stick), "Mouse X" and "Mouse Y"
+    /// (mouse motion, right stick). Unknown names read 0.
+    /// </summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.A) + KeyAxis(Key.Right, Key.Left) + _padAxes[(int)GamepadAxis.LeftX], -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.S) + KeyAxis(Key.Up, Key.Down) - _padAxes[(int)GamepadAxis.LeftY], -1f, 1f),
+        "Mouse X" => MouseDelta.X * 0.1f + _padAxes[(int)GamepadAxis.RightX],
+        "Mouse Y" => -MouseDelta.Y * 0.1f - _padAxes[(int)GamepadAxis.RightY],
+        _ => 0f,
+    };
+
+    private float KeyAxis(Key positive, Key negative) => (IsKeyDown(positive) ? 1f : 0f) - (IsKeyDown(negative) ? 1f : 0f);
+
+    // ---- feeding the next frame ----
+
+    public void SetKey(Key key, bool down) => _nextKeys[(int)key] = down;
+
+    /// <summary>Presses a key for one frame (down next frame, up the frame after).</summary>
+    public void PulseKey(Key key)
+    {
+        _nextKeys[(int)key] = true;
+        _pulsedKeys.Add(key);
+    }
+
+    public void SetMouseButton(MouseButton button, bool down) => _nextMouse[(int)button] = down;
+
+    public void SetMousePosition(Vector2 position) => NextMousePosition = position;
+
+    public void AddMouseDelta(Vector2 delta) => _nextMouseDelta += delta;
+
+    public void AddMouseWheel(float amount) => _nextWheel += amount;
+
+    public void SetGamepad(bool connected) => NextGamepadConnected = connected;
+
+    public void SetGamepadButton(GamepadButton button, bool down) => _nextPad[(int)button] = down;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => _nextPadAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    public void SetTouches(IEnumerable<Touch> touches)
+    {
+        _nextTouches.Clear();
+        _nextTouches.AddRange(touches);
+    }
+
+    /// <summary>Holds the move stick (each axis -1 to 1); (0, 0) lets go.</summary>
+    public void SetMoveStick(Vector2 value) => NextMoveStick = value.LengthSquared() > 1f ? Vector2.Normalize(value) : value;
+
+    /// <summary>A script's hold on the move stick; while set it wins over the devices.</summary>
+    public Vector2? ScriptMoveStick { get; set; }
+
+    public void AddLookDelta(Vector2 delta) => _nextLookDelta += delta;
+
+    public void SetAcceleration(Vector3 value) => NextAcceleration = value;
+
+    private Vector2 NextMousePosition { get; set; }
+    private bool NextGamepadConnected { get; set; }
+    private Vector2 NextMoveStick { get; set; }
+    private Vector3 NextAcceleration { get; set; } = new(0f, -1f, 0f);
+
+    internal void BeginFrame()
+    {
+        Array.Copy(_keys, _previousKeys, KeyCount);
+        Array.Copy(_nextKeys, _keys, KeyCount);
+        foreach (var key in _pulsedKeys) _nextKeys[(int)key] = false;
+        _pulsedKeys.Clear();
+        Array.Copy(_mouse, _previousMouse, 3);
+        Array.Copy(_nextMouse, _mouse, 3);
+        Array.Copy(_pad, _previousPad, ButtonCount);
+        Array.Copy(_nextPad, _pad, ButtonCount);
+        Array.Copy(_nextPadAxes, _padAxes, _padAxes.Length);
+        GamepadConnected = NextGamepadConnected;
+        MousePosition = NextMousePosition;
+        MouseDelta = _nextMouseDelta;
+        _nextMouseDelta = Vector2.Zero;
+        MouseWheel = _nextWheel;
+        _nextWheel = 0f;
+        _touches.Clear();
+        _touches.AddRange(_nextTouches);
+        MoveStick = ScriptMoveStick ?? NextMoveStick;
+        LookDelta = _nextLookDelta;
+        _nextLookDelta = Vector2.Zero;
+        Acceleration = NextAcceleration;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Morra.Host.Rendering;
+
+/// <summary>What there is to draw: renderers, lights, cameras, fog and the quality level.</summary>
+public sealed class RenderWorld
+{
+    private readonly Engine _engine;
+
+    internal RenderWorld(Engine engine) => _engine = engine;
+
+    public Engine Engine => _engine;
+}

@@ -1,0 +1,18 @@
+namespace Morra.Scenes.Fixtures;
+
+/// <summary>Small scenes for checking the engine by hand and from tests ("--scene Fixture.Ticker").</summary>
+public static class FixtureScenes
+{
+    public const string Ticker = "Fixture.Ticker";
+
+    public static void RegisterAll(SceneRegistry registry) => registry.Register(Ticker, BuildTicker);
+
+    /// <summary>One object that circles the origin, counts its frames and steps, and blinks a child once a second.</summary>
+    private static void BuildTicker(Scene scene)
+    {
+        var ticker = scene.Create("Ticker");
+        ticker.AddComponent<TickerComponent>().radius = 2f;
+        var lamp = scene.Create("Lamp", ticker.Transform, new Vector3(0, 1, 0));
+        lamp.Tag = "lamp";
+    }
+}

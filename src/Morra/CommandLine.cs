@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Morra;
+
+/// <summary>The command line of the game; see README for every option.</summary>
+internal sealed class CommandLine
+{
+    public string? Scene { get; private set; }
+    public bool Headless { get; private set; }
+    public float? Seconds { get; private set; }
+    public int? Seed { get; private set; }
+    public string? PrefsFile { get; private set; }
+    public List<(string Key, string Value)> Prefs { get; } = [];
+    public string? Script { get; private set; }
+    public List<string> Watch { get; } = [];
+    public string? Trace { get; private set; }
+    public float TraceEvery { get; private set; } = 0.5f;
+    public string? Screenshot { get; private set; }
+    public string? LogLevel { get; private set; }
+    public bool Help { get; private set; }
+    public bool ListScenes { get; private set; }
+
+    public const string Usage = """
+        Usage: Morra [options]
+          --scene NAME          start in this scene (default: the splash screen)
+          --headless            run without a window or sound, as fast as possible
+          --seconds N           stop after N seconds of game clock
+          --seed N              seed every random draw, to repeat a run
+          --prefs FILE          read and write preferences in FILE instead of the user's config folder
+          --pref KEY=VALUE      set a preference before the first scene starts (repeatable)
+          --script FILE         play the timed input lines of FILE
+          --watch LIST          comma-separated values to trace (Object/Component.field, Object.active …)
+          --trace FILE          write the watched values as JSON lines to FILE
+          --trace-every S       seconds of game time between trace lines (default 0.5)
+          --screenshot FILE     save the last frame to FILE (windowed; use with --seconds)
+          --log-level LEVEL     debug, info, warning or error (default info)
+          --list-scenes         print the scene names and exit
+          --help                print this text
+        """;
+
+    /// <summary>Reads the arguments; a mistake throws <see cref="FormatException"/> with a message for the user.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Next() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{arg} needs a value");
+            switch (arg)
+            {
+                case "--scene": c.Scene = Next(); break;
+                case "--headless": c.Headless = true; break;
+                case "--seconds": c.Seconds = PositiveFloat(arg, Next()); break;
+                case "--seed":
+                    c.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+                        ? seed : throw new FormatException("--seed needs a whole number");
+                    break;
+                case "--prefs": c.PrefsFile = Next(); break;
+                case "--pref":
+                    var pair = Next();
+                    int eq = pair.IndexOf('=', StringComparison.Ordinal);
+                    if (eq <= 0) throw new FormatException($"--pref needs KEY=VALUE, got '{pair}'");
+                    c.Prefs.Add((pair[..eq], pair[(eq + 1)..]));
+                    break;
+                case "--script": c.Script = Next(); break;
+                case "--watch": c.Watch.AddRange(Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)); break;
+                case "--trace": c.Trace = Next(); break;
+                case "--trace-every": c.TraceEvery = PositiveFloat(arg, Next()); break;
+                case "--screenshot": c.Screenshot = Next(); break;
+                case "--log-level": c.LogLevel = Next(); break;
+                case "--list-scenes": c.ListScenes = true; break;
+                case "--help" or "-h": c.Help = true; break;
+                default: throw new FormatException($"unknown option '{arg}'");
+            }
+        }
+        if (c.Trace is not null && c.Watch.Count == 0) throw new FormatException("--trace needs --watch with the values to write");
+        return c;
+    }
+
+    private static float PositiveFloat(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"{option} needs a positive number, got '{text}'");
+}
