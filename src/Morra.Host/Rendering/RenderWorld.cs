@@ -8,4 +8,7 @@ public sealed class RenderWorld
     internal RenderWorld(Engine engine) => _engine = engine;
 
     public Engine Engine => _engine;
+
+    /// <summary>Overlay lines for the windowed game's debug view.</summary>
+    public DebugDraw Debug { get; } = new();
 }
