@@ -19,6 +19,7 @@ internal sealed class CommandLine
     public string? LogLevel { get; private set; }
     public bool Help { get; private set; }
     public bool ListScenes { get; private set; }
+    public string? MapFolder { get; private set; }
 
     public const string Usage = """
         Usage: Morra [options]
@@ -35,6 +36,7 @@ internal sealed class CommandLine
           --screenshot FILE     save the last frame to FILE (windowed; use with --seconds)
           --log-level LEVEL     debug, info, warning or error (default info)
           --list-scenes         print the scene names and exit
+          --map DIR             write top-down maps of the house, one PNG per storey, and exit
           --help                print this text
         """;
 
@@ -69,6 +71,7 @@ internal sealed class CommandLine
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--log-level": c.LogLevel = Next(); break;
                 case "--list-scenes": c.ListScenes = true; break;
+                case "--map": c.MapFolder = Next(); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new FormatException($"unknown option '{arg}'");
             }

@@ -30,6 +30,12 @@ internal static class GameProgram
             return 0;
         }
 
+        if (options.MapFolder is not null)
+        {
+            foreach (var path in Morra.Scenes.House.HouseMap.WriteAll(options.MapFolder)) Console.WriteLine(path);
+            return 0;
+        }
+
         var registry = GameScenes.CreateRegistry();
         if (options.ListScenes)
         {
