@@ -55,6 +55,8 @@ public static class HousePlan
         new("Nursery", "Nursery", Storey.Upper, new(10, 0, 16, 6), Surface.Wood) { CeilingHeight = 2.8f },
 
         // Attic under the roof.
+        // The attic stairs arrive in a narrow boarded well whose door is kept locked.
+        new("AtticStairwell", "Attic stairs", Storey.Attic, new(7, 0.6f, 8.4f, 5.8f), Surface.Wood) { CeilingHeight = 2.2f },
         new("AtticMain", "Attic", Storey.Attic, new(0, 0, 10, 12), Surface.Wood) { CeilingHeight = 2.8f },
         new("PrisonCell", "Cell", Storey.Attic, new(10, 6, 16, 12), Surface.Wood) { CeilingHeight = 2.2f },
         new("AtticStore", "Locked loft", Storey.Attic, new(10, 0, 16, 6), Surface.Wood) { CeilingHeight = 2.2f },
