@@ -18,7 +18,7 @@ public static class GameScenes
         var registry = new SceneRegistry()
             .Register(Splash, ShellScenes.Splash)
             .Register(Menu, ShellScenes.Menu)
-            .Register(Game, ShellScenes.Game)
+            .Register(Game, Scenes.Game.GameSceneBuilder.Build)
             .Register(End, ShellScenes.End);
         FixtureScenes.RegisterAll(registry);
         return registry;

@@ -7,7 +7,5 @@ internal static class ShellScenes
 
     public static void Menu(Scene scene) => scene.Create("MenuRoot");
 
-    public static void Game(Scene scene) => scene.Create("GameController");
-
     public static void End(Scene scene) => scene.Create("EndRoot");
 }

@@ -1,0 +1,81 @@
+using Morra.Scenes.House;
+
+namespace Morra.Scenes.Game;
+
+/// <summary>
+/// Builds the game scene "Scene": the house from its plan, the named anchors the game looks for,
+/// the player and Morra rigs and the game controller. Behaviour is attached by later builders.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var anchors = scene.Create("Anchors");
+        foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind != AnchorKind.Waypoint))
+        {
+            var go = scene.Create(anchor.Name, anchors.Transform, anchor.Position);
+            go.Transform.Rotation = MathEx.Euler(0, anchor.Yaw, 0);
+        }
+        var waypoints = scene.Create("Waypoints");
+        foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind == AnchorKind.Waypoint))
+        {
+            scene.Create(anchor.Name, waypoints.Transform, anchor.Position);
+        }
+
+        var doors = scene.Create("Doors");
+        foreach (var door in HousePlan.Doors.Where(d => d.Kind != DoorKind.Opening))
+        {
+            float y = HousePlan.FloorY(door.Storey);
+            var go = scene.Create(door.Name, doors.Transform, new Vector3(door.Position.X, y, door.Position.Y));
+            go.Transform.Rotation = MathEx.Euler(0, door.AlongX ? 0 : 90, 0);
+            go.Tag = door.InitialTag;
+        }
+
+        scene.Create("GameController");
+        BuildPlayer(scene);
+        BuildMorra(scene);
+        BuildStairMarkers(scene);
+    }
+
+    /// <summary>The player body with the head rig, the camera and the holders hung under it.</summary>
+    private static void BuildPlayer(Scene scene)
+    {
+        var start = HousePlan.Anchor("PlayerStartPos");
+        var player = scene.Create("Player", null, start.Position);
+        player.Tag = "Player";
+        player.Transform.Rotation = MathEx.Euler(0, start.Yaw, 0);
+        var head = scene.Create("CameraShakeAnim", player.Transform, new Vector3(0, 1.6f, 0));
+        var pivot = scene.Create("cameraPivot", head.Transform);
+        var camera = scene.Create("Main Camera", pivot.Transform);
+        camera.Tag = "MainCamera";
+        scene.Create("headBobAnimHolder", camera.Transform);
+        scene.Create("HandHolder", camera.Transform, new Vector3(0.25f, -0.25f, 0.45f));
+        scene.Create("doorRay", camera.Transform);
+        scene.Create("dropPoint", player.Transform, new Vector3(0, 1.0f, 0.6f));
+        scene.Create("dropPointFreezeTrap", player.Transform, new Vector3(0, 0.2f, 0.9f));
+        scene.Create("checkGround", player.Transform, new Vector3(0, 0.1f, 0));
+        scene.Create("FallsoundHolder", player.Transform);
+        scene.Create("SoundEffects", player.Transform);
+    }
+
+    private static void BuildMorra(Scene scene)
+    {
+        var start = HousePlan.Anchor("MorraStartPos");
+        var morra = scene.Create("MorraParent", null, start.Position);
+        morra.Tag = "morra";
+        morra.Transform.Rotation = MathEx.Euler(0, start.Yaw, 0);
+        scene.Create("animationHolder", morra.Transform);
+        scene.Create("MorraEyes", morra.Transform, new Vector3(0, 1.55f, 0.08f));
+        scene.Create("doorRay", morra.Transform, new Vector3(0, 1.2f, 0));
+        scene.Create("checkGround", morra.Transform, new Vector3(0, 0.1f, 0));
+    }
+
+    /// <summary>The objects Morra's ground probe tells apart: the main stairs and the floor.</summary>
+    private static void BuildStairMarkers(Scene scene)
+    {
+        var stairs = HousePlan.Stairs.First(s => s.Name == "MainStairs");
+        var c = stairs.Footprint.Center;
+        scene.Create("StairColliderC", null, new Vector3(c.X, HousePlan.FloorY(Storey.Ground) + 1.6f, c.Y));
+        scene.Create("Golv", null, new Vector3(HousePlan.HouseFootprint.Center.X, HousePlan.FloorY(Storey.Ground), HousePlan.HouseFootprint.Center.Y));
+    }
+}
