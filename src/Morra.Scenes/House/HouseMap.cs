@@ -67,6 +67,16 @@ public static class HouseMap
             var (x1, y1) = P(room.Area.X1, room.Area.Z0);
             canvas.StrokeRect(x0, y0, x1, y1, 3, Wall);
         }
+        foreach (var fixture in HouseFixtures.All.Where(f => f.Storey == storey))
+        {
+            bool turned = MathF.Abs(MathF.Sin(fixture.Yaw * MathEx.Deg2Rad)) > 0.7f;
+            float w = (turned ? fixture.Size.Z : fixture.Size.X) / 2f, d = (turned ? fixture.Size.X : fixture.Size.Z) / 2f;
+            var (x0, y0) = P(fixture.Local.X - w, fixture.Local.Z + d);
+            var (x1, y1) = P(fixture.Local.X + w, fixture.Local.Z - d);
+            var color = fixture.Kind == FixtureKind.Furniture ? Color.FromHex("#b08060") : Color.FromHex("#8a8478");
+            canvas.FillRect(x0, y0, Math.Max(x1, x0 + 3), Math.Max(y1, y0 + 3), color.WithAlpha(0.7f));
+            canvas.Text(x0, y1 + 2, fixture.Name, color);
+        }
         overlay?.Invoke(storey, canvas, P);
         foreach (var window in HousePlan.Windows.Where(w => w.Storey == storey))
         {

@@ -22,7 +22,7 @@ public static class HousePlan
     };
 
     public static readonly PlanRect HouseFootprint = new(0, 0, 16, 12);
-    public static readonly PlanRect GarageFootprint = new(20, 0, 28, 9);
+    public static readonly PlanRect GarageFootprint = new(20, 0, 28, 10);
     public static readonly PlanRect ShedFootprint = new(0, 18, 8, 26);
     public static readonly PlanRect Plot = new(-12, -16, 32, 30);
 
@@ -62,7 +62,7 @@ public static class HousePlan
         new("AtticStore", "Locked loft", Storey.Attic, new(10, 0, 16, 6), Surface.Wood) { CeilingHeight = 2.2f },
 
         // Outbuildings.
-        new("Garage", "Garage", Storey.Ground, new(20, 0, 28, 9), Surface.Concrete) { CeilingHeight = 3.2f },
+        new("Garage", "Garage", Storey.Ground, new(20, 0, 28, 10), Surface.Concrete) { CeilingHeight = 3.2f },
         new("Shed", "Old shed", Storey.Ground, new(0, 18, 8, 26), Surface.Wood) { CeilingHeight = 2.6f },
         new("Playhouse", "Playhouse", Storey.Ground, new(-10, -14, -6, -11), Surface.Wood) { CeilingHeight = 1.8f },
 
@@ -70,7 +70,7 @@ public static class HousePlan
         new("FrontGarden", "Front garden", Storey.Ground, new(-12, -16, 32, 0), Surface.Grass, Outdoor: true),
         new("WestYard", "West yard", Storey.Ground, new(-12, 0, 0, 14), Surface.Grass, Outdoor: true),
         new("Drive", "Drive", Storey.Ground, new(16, 0, 32, 14), Surface.Gravel, Outdoor: true),
-        new("Backyard", "Backyard", Storey.Ground, new(-12, 14, 32, 30), Surface.Grass, Outdoor: true),
+        new("Backyard", "Backyard", Storey.Ground, new(-12, 12, 32, 30), Surface.Grass, Outdoor: true),
         new("FrontPath", "Gravel path", Storey.Ground, new(7, -16, 9, 0), Surface.Gravel, Outdoor: true),
     ];
 

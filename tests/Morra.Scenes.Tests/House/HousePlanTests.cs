@@ -96,3 +96,36 @@ public class HousePlanTests
         }
     }
 }
+
+public class FixturePlanTests
+{
+    private static readonly string[] Furniture =
+    [
+        "LitetBordVR", "LampaVR", "TavlaVR", "RumBVTavla", "RumBVLampa", "LjusstakeHall", "LjusstakeHall2", "LjusstakeCellar",
+        "LitenTavla1", "LitenTavla2", "LitenTavla3", "TavlaSR1", "ChairSR1", "Galge", "LampaSR2", "LitetBordSR3", "TavlaSR3",
+        "TavlaKitchen", "Tallrik1", "Tallrik2", "Tallrik3", "GallerDoor", "WoodenBox", "Pedistal", "ManikinDoll",
+        "MetalCanOuthouse", "OldHouseTavla",
+    ];
+
+    [Fact]
+    public void The_27_resettable_pieces_of_furniture_are_placed()
+    {
+        var furniture = HouseFixtures.All.Where(f => f.Kind == FixtureKind.Furniture).Select(f => f.Name).ToHashSet();
+        Assert.DoesNotContain(Furniture, n => !furniture.Contains(n));
+    }
+
+    [Fact]
+    public void Every_openable_of_the_day_reset_belongs_to_a_fixture_or_a_door()
+    {
+        var owned = HouseFixtures.All.SelectMany(f => f.Parts).Concat(HousePlan.Doors.Select(d => d.Name)).ToHashSet();
+        Assert.Equal(33, HouseFixtures.ResetClips.Count);
+        Assert.DoesNotContain(HouseFixtures.ResetClips.Keys, k => !owned.Contains(k));
+    }
+
+    [Fact]
+    public void Every_fixture_stands_inside_a_room_or_area_of_its_storey()
+    {
+        var lost = HouseFixtures.All.Where(f => HousePlan.RoomAt(f.Storey, f.Local.X, f.Local.Z) is null).Select(f => f.Name).ToList();
+        Assert.Empty(lost);
+    }
+}
