@@ -36,6 +36,8 @@ public static class FrameBenchmark
         Array.Sort(samples);
         Console.WriteLine($"frame: {objects} objects with a per-frame component, {samples.Length} frames");
         Console.WriteLine($"  median {samples[samples.Length / 2]:0.000} ms, p99 {samples[(int)(samples.Length * 0.99)]:0.000} ms, worst {samples[^1]:0.000} ms");
+        // Proof that the components really ran every frame.
+        Console.WriteLine($"  check: one spinner advanced {engine.FindObjectOfType<Spinner>()!.angle:0.00} s of frames");
         Console.WriteLine($"  allocated {allocated / (double)samples.Length:0.0} bytes per frame in steady state");
     }
 }
