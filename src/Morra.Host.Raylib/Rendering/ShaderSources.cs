@@ -129,7 +129,13 @@ internal static class ShaderSources
         uniform float smoothEdges;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        // A hash without sine: much cheaper on a software renderer.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
         void main()
         {
             vec2 uv = fragTexCoord;
@@ -150,7 +156,7 @@ internal static class ShaderSources
             // Cool the shadows, keep warm highlights, and pull saturation down a little.
             c = mix(vec3(l), c, 0.85);
             c *= mix(vec3(0.90, 0.96, 1.10), vec3(1.04, 1.0, 0.94), smoothstep(0.05, 0.6, l));
-            c = pow(max(c, 0.0), vec3(0.92));
+            c = c * (1.12 - 0.12 * c);  // lifts the darks a little, like a gamma below 1
             c = clamp((c - 0.5) * 1.08 + 0.5, 0.0, 1.0);
             vec2 q = (uv - 0.5) * vec2(1.15, 1.0);
             c *= mix(0.45, 1.0, smoothstep(0.8, 0.2, length(q)));

@@ -19,7 +19,6 @@ public sealed class RenderWorld
     private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
     private int _quality = 2;
-    private bool _camerasChanged;
 
     internal RenderWorld(Engine engine) => _engine = engine;
 
@@ -54,20 +53,18 @@ public sealed class RenderWorld
 
     public int RendererCount => _registered.Count;
 
-    /// <summary>Enabled cameras in drawing order: lowest <see cref="Camera.Depth"/> first.</summary>
+    /// <summary>Enabled cameras in drawing order: lowest <see cref="Camera.Depth"/> first; equal depths keep the order they were enabled in.</summary>
     public IReadOnlyList<Camera> Cameras
     {
         get
         {
-            if (_camerasChanged)
+            // Depths may change at any time; the list is short, so sort it on every read (stable insertion sort).
+            _ordered.Clear();
+            foreach (var c in _cameras)
             {
-                _ordered.Clear();
-                _ordered.AddRange(_cameras);
-                // Stable: cameras of equal depth keep the order they were enabled in.
-                var sorted = _ordered.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-                _ordered.Clear();
-                _ordered.AddRange(sorted);
-                _camerasChanged = false;
+                int at = _ordered.Count;
+                while (at > 0 && _ordered[at - 1].Depth > c.Depth) at--;
+                _ordered.Insert(at, c);
             }
             return _ordered;
         }
@@ -93,14 +90,12 @@ public sealed class RenderWorld
 
     internal void AddCamera(Camera camera)
     {
-        if (_cameras.Contains(camera)) return;
-        _cameras.Add(camera);
-        _camerasChanged = true;
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
     }
 
     internal void RemoveCamera(Camera camera)
     {
-        if (_cameras.Remove(camera)) _camerasChanged = true;
+        _cameras.Remove(camera);
     }
 
     internal void AddLight(Light light)
