@@ -14,17 +14,17 @@ public static class Showcase
     public static void Build(Scene scene)
     {
         var rendering = scene.Engine.Rendering;
-        rendering.AmbientLight = new Color(0.05f, 0.055f, 0.08f);
+        rendering.AmbientLight = new Color(0.035f, 0.04f, 0.06f);
         rendering.Fog.Enabled = true;
         rendering.Fog.Color = new Color(0.035f, 0.04f, 0.06f);
         rendering.Fog.StartDistance = 1.5f;
         rendering.Fog.EndDistance = 13f;
 
-        var floor = new Material("floorboards") { MainTexture = ShowcaseArt.Floorboards() };
+        var floor = new Material("floorboards") { MainTexture = ShowcaseArt.Floorboards(), MainTextureScale = new Vector2(0.5f, 0.5f) };
         var wall = new Material("wallpaper") { MainTexture = ShowcaseArt.Wallpaper(), MainTextureScale = new Vector2(0.8f, 0.8f) };
         var ceiling = new Material("plaster") { MainTexture = ShowcaseArt.Plaster() };
         var crate = new Material("crate") { MainTexture = ShowcaseArt.Crate() };
-        var darkWood = new Material("dark wood") { MainTexture = floor.MainTexture, Color = new Color(0.55f, 0.45f, 0.42f) };
+        var darkWood = new Material("dark wood") { MainTexture = ShowcaseArt.DarkWood(), MainTextureScale = new Vector2(1.5f, 1f) };
         var glass = new Material("glass", Shaders.Transparent) { Color = new Color(0.55f, 0.65f, 0.8f, 0.22f), RenderQueue = Material.TransparentQueue };
         var night = new Material("night sky", Shaders.Unlit) { Color = new Color(0.06f, 0.08f, 0.14f) };
         var shade = new Material("lamp shade") { Color = new Color(0.9f, 0.75f, 0.5f), Emission = new Color(0.55f, 0.33f, 0.12f) };
@@ -82,7 +82,7 @@ public static class Showcase
         var moonLight = moon.AddComponent<Light>();
         moonLight.Type = LightType.Directional;
         moonLight.Color = new Color(0.45f, 0.55f, 0.85f);
-        moonLight.Intensity = 0.35f;
+        moonLight.Intensity = 0.3f;
 
         var cameraObject = scene.Create("Main Camera", null, new Vector3(1.4f, 1.6f, -3.2f));
         cameraObject.Tag = Camera.MainCameraTag;
@@ -96,9 +96,9 @@ public static class Showcase
         var spot = torch.AddComponent<Light>();
         spot.Type = LightType.Spot;
         spot.Color = new Color(1f, 0.95f, 0.85f);
-        spot.Intensity = 1.4f;
-        spot.Range = 12f;
-        spot.SpotAngle = 34f;
+        spot.Intensity = 1.2f;
+        spot.Range = 10f;
+        spot.SpotAngle = 30f;
     }
 }
 

@@ -61,15 +61,24 @@ internal static class ShowcaseArt
         return t;
     }
 
-    /// <summary>Old floorboards: four planks per repeat, each its own shade, with grain and dark seams.</summary>
+    /// <summary>Old floorboards: eight long planks per repeat, each its own shade, with grain and dark seams.</summary>
     public static Texture Floorboards() => Make("floorboards", 128, (x, y) =>
     {
-        int plank = y / 32;
-        float grain = Noise(x / 16f, y / 2f + plank * 7, 8, 3) * 0.5f + Noise(x / 4f, y / 1f, 32, 4) * 0.2f;
-        float shade = 0.75f + Hash(plank, (x + plank * 40) / 64, 9) * 0.35f;
-        bool seam = y % 32 == 0 || (x + plank * 40) % 64 == 0;
-        float k = seam ? 0.25f : shade * (0.7f + grain * 0.5f);
+        int plank = y / 16;
+        int shift = plank * 53 % 128;
+        float grain = Noise(x / 24f, y / 1.5f + plank * 7, 6, 3) * 0.5f + Noise(x / 5f, y / 0.8f, 26, 4) * 0.2f;
+        float shade = 0.7f + Hash(plank, (x + shift) / 128, 9) * 0.4f;
+        bool seam = y % 16 == 0 || (x + shift) % 128 == 0;
+        float k = seam ? 0.2f : shade * (0.7f + grain * 0.5f);
         return new Color(0.42f * k, 0.27f * k, 0.16f * k);
+    });
+
+    /// <summary>Dark stained wood with a long vertical grain, for furniture.</summary>
+    public static Texture DarkWood() => Make("dark wood", 64, (x, y) =>
+    {
+        float grain = Noise(x / 1.5f, y / 20f, 43, 41) * 0.6f + Noise(x / 6f, y / 3f, 11, 42) * 0.25f;
+        float k = 0.55f + grain * 0.5f;
+        return new Color(0.3f * k, 0.19f * k, 0.12f * k);
     });
 
     /// <summary>Faded striped wallpaper with small motifs and damp stains.</summary>
