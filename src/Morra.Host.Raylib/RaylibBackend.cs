@@ -1,17 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Morra.Host.Logging;
+using Morra.Host.Raylib.Audio;
+using Morra.Host.Raylib.Input;
+using Morra.Host.Raylib.Rendering;
+using Morra.Host.Raylib.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
 namespace Morra.Host.Raylib;
 
-/// <summary>The windowed game: a native window with drawing, sound and the real devices.</summary>
+/// <summary>How the game window opens.</summary>
+public sealed class RaylibBackendOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Morra";
+
+    /// <summary>Wait for the display's refresh; off for measuring frame rates.</summary>
+    public bool VSync { get; init; } = true;
+}
+
+/// <summary>
+/// The windowed game: a native, resizable window with drawing, sound and the real devices.
+/// Keys: F11 full screen, F12 screenshot to the pictures folder, F3 debug overlay.
+/// </summary>
 public sealed class RaylibBackend : IPlatformBackend
 {
+    private readonly Log _log = Log.For("raylib");
+    private readonly RaylibBackendOptions _options;
+    private readonly HashSet<string> _reportedErrors = [];
+    private readonly Stopwatch _clock = new();
+    private readonly RaylibInputFeeder _input = new();
+    private readonly RaylibAudioDevice _audio = new();
+    private readonly RaylibUiPainter _ui = new();
+    private SceneRenderer? _renderer;
+    private Engine? _engine;
+    private string? _screenshotPath;
+    private bool _windowOpen;
+    private double _lastFrameAt;
+
+    public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
+
     public string Name => "raylib";
 
     public bool CloseRequested { get; private set; }
 
+    /// <summary>Draw calls of the last frame (3D items, the post pass); the same figure is in <c>Engine.Rendering.Stats</c>.</summary>
+    public int DrawCalls => _engine?.Rendering.Stats.DrawCalls ?? 0;
+
     /// <summary>True when there is a display to open a window on (opening one without it crashes the process).</summary>
-    public static bool DisplayAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+    public static bool DisplayAvailable()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return false;
+        // A local display ":N" has a socket; a stale DISPLAY without one would crash the window library.
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) &&
+                Directory.Exists("/tmp/.X11-unix") && !File.Exists($"/tmp/.X11-unix/X{number}") &&
+                !Path.Exists($"/tmp/.X11-unix/X{number}"))
+                return false;
+        }
+        return true;
+    }
 
     public bool TryStart(Engine engine, out string error)
     {
@@ -21,21 +77,113 @@ public sealed class RaylibBackend : IPlatformBackend
                     "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Morra";
             return false;
         }
-        error = "the windowed game is not available in this build; use --headless";
-        return false;
+        _engine = engine;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            error = "The game window could not be opened (no OpenGL 3.3 driver?).";
+            return false;
+        }
+        _windowOpen = true;
+        RL.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(0);
+        _renderer = new SceneRenderer();
+        _renderer.Start();
+        Guard("starting the sound device", () => _audio.Start(engine));
+        engine.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _clock.Start();
+        error = "";
+        return true;
     }
 
-    public float BeginFrame() => 1f / 60f;
+    public float BeginFrame()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = _lastFrameAt == 0 ? 1f / 60f : (float)(now - _lastFrameAt);
+        _lastFrameAt = now;
+        if (!_windowOpen || _engine is null) return dt;
+        if (RL.WindowShouldClose()) CloseRequested = true;
+        _engine.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F3)) _engine.Rendering.Debug.Enabled = !_engine.Rendering.Debug.Enabled;
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+            _screenshotPath ??= Path.Combine(UserFolders.Pictures, $"morra-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        var engine = _engine;
+        Guard("reading input", () => _input.Poll(engine));
+        return dt;
+    }
 
     public void EndFrame()
     {
+        if (!_windowOpen || _engine is null || _renderer is null) return;
+        var engine = _engine;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        try
+        {
+            Guard("drawing the scene", () => _renderer.Draw(engine, width, height));
+            Guard("drawing the interface", () => _ui.Draw(engine, width, height));
+            if (_screenshotPath is { } path)
+            {
+                _screenshotPath = null;
+                Guard("saving a screenshot", () => SaveScreenshot(path));
+            }
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+        _renderer.EndFrame();
+        Guard("playing sound", () => _audio.Update(engine));
     }
 
-    public void RequestScreenshot(string path)
-    {
-    }
+    public void RequestScreenshot(string path) => _screenshotPath = path;
 
     public void Dispose()
     {
+        _audio.Dispose();
+        if (!_windowOpen) return;
+        _ui.Dispose();
+        _renderer?.Dispose();
+        RL.CloseWindow();
+        _windowOpen = false;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // TakeScreenshot would drop the folder; read the back buffer ourselves before it is presented.
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, full)) throw new IOException($"could not write '{full}'");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+        _log.Info($"screenshot saved to {full}");
+    }
+
+    /// <summary>Runs one part of the frame; a failure is logged once per kind and the game goes on.</summary>
+    private void Guard(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            if (_reportedErrors.Add(what + ex.GetType().FullName + ex.Message))
+                _log.Error($"{what} failed (reported once): {ex}");
+        }
     }
 }

@@ -1,9 +1,24 @@
+using System.Numerics;
+
 namespace Morra.Host.Rendering;
 
-/// <summary>What there is to draw: renderers, lights, cameras, fog and the quality level.</summary>
+/// <summary>
+/// What there is to draw: renderers, lights and cameras (each registered while enabled and shown),
+/// the ambient light, fog and the quality level. The windowed backend asks it for a
+/// <see cref="DrawList"/> per camera; headless nothing is drawn and nothing is batched.
+/// </summary>
 public sealed class RenderWorld
 {
     private readonly Engine _engine;
+    private readonly List<Renderer> _dynamic = [];
+    private readonly HashSet<Renderer> _registered = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Camera> _ordered = [];
+    private readonly Dictionary<Renderer, (int Version, Mesh Mesh, BoundingBox Bounds)> _boundsCache = [];
+    private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private int _quality = 2;
 
     internal RenderWorld(Engine engine) => _engine = engine;
 
@@ -11,4 +26,186 @@ public sealed class RenderWorld
 
     /// <summary>Overlay lines for the windowed game's debug view.</summary>
     public DebugDraw Debug { get; } = new();
+
+    /// <summary>Light that reaches every surface evenly.</summary>
+    public Color AmbientLight { get; set; } = new(0.12f, 0.12f, 0.14f);
+
+    public FogSettings Fog { get; } = new();
+
+    /// <summary>0 (fast), 1 or 2 (best); see <see cref="QualityProfile"/>.</summary>
+    public int QualityLevel
+    {
+        get => _quality;
+        set => _quality = Math.Clamp(value, 0, 2);
+    }
+
+    public QualityProfile Quality => QualityProfile.ForLevel(_quality);
+
+    public StaticBatcher StaticBatcher { get; } = new();
+
+    /// <summary>Figures of the last drawn frame (zero headless).</summary>
+    public RenderStats Stats { get; } = new();
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Enabled renderers drawn one by one (the static ones wait in <see cref="StaticBatcher"/>).</summary>
+    public IReadOnlyList<Renderer> DynamicRenderers => _dynamic;
+
+    public int RendererCount => _registered.Count;
+
+    /// <summary>Enabled cameras in drawing order: lowest <see cref="Camera.Depth"/> first; equal depths keep the order they were enabled in.</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            // Depths may change at any time; the list is short, so sort it on every read (stable insertion sort).
+            _ordered.Clear();
+            foreach (var c in _cameras)
+            {
+                int at = _ordered.Count;
+                while (at > 0 && _ordered[at - 1].Depth > c.Depth) at--;
+                _ordered.Insert(at, c);
+            }
+            return _ordered;
+        }
+    }
+
+    /// <summary>
+    /// The camera the player looks through: among enabled cameras tagged "MainCamera" the one with
+    /// the highest depth; when none is tagged, the enabled camera with the highest depth; null if none.
+    /// </summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null, bestTagged = null;
+            foreach (var c in _cameras)
+            {
+                if (best is null || c.Depth > best.Depth) best = c;
+                if (c.CompareTag(Camera.MainCameraTag) && (bestTagged is null || c.Depth > bestTagged.Depth)) bestTagged = c;
+            }
+            return bestTagged ?? best;
+        }
+    }
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera)
+    {
+        _cameras.Remove(camera);
+    }
+
+    internal void AddLight(Light light)
+    {
+        if (!_lights.Contains(light)) _lights.Add(light);
+    }
+
+    internal void RemoveLight(Light light) => _lights.Remove(light);
+
+    internal void AddRenderer(Renderer renderer)
+    {
+        if (!_registered.Add(renderer)) return;
+        if (renderer is MeshRenderer mr && StaticBatcher.Batchable(mr)) StaticBatcher.Add(mr);
+        else _dynamic.Add(renderer);
+    }
+
+    internal void RemoveRenderer(Renderer renderer)
+    {
+        if (!_registered.Remove(renderer)) return;
+        if (renderer is MeshRenderer mr && StaticBatcher.Contains(mr)) StaticBatcher.Remove(mr);
+        else _dynamic.Remove(renderer);
+        _boundsCache.Remove(renderer);
+    }
+
+    /// <summary>Files a renderer again after its static flag, mesh or material kind changed.</summary>
+    internal void Refile(Renderer renderer)
+    {
+        if (!_registered.Contains(renderer)) return;
+        RemoveRenderer(renderer);
+        AddRenderer(renderer);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="list"/> with what <paramref name="camera"/> sees: static batches and
+    /// renderers inside its view and culling mask. Opaque items come front to back; blended ones
+    /// (transparent queue or shader, or a colour alpha below 1, as in a fade) back to front.
+    /// </summary>
+    public void Collect(Camera camera, DrawList list)
+    {
+        list.Clear();
+        StaticBatcher.Refresh();
+        var view = camera.WorldToCamera;
+        var eye = camera.Transform.Position;
+        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad);
+        float aspect = camera.Aspect;
+        int culled = 0;
+        foreach (var batch in StaticBatcher.Batches)
+        {
+            if ((camera.CullingMask & (1 << batch.Layer)) == 0) continue;
+            if (!Visible(batch.Bounds, view, tanV, aspect, camera)) { culled++; continue; }
+            Add(list, new DrawItem(batch.Mesh, batch.Material, Matrix4x4.Identity, batch.Bounds, Vector3.Distance(eye, batch.Bounds.Center), null));
+        }
+        foreach (var r in _dynamic)
+        {
+            if (r is not MeshRenderer { Mesh: { } mesh } || r.SharedMaterial is not { } material) continue;
+            if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            var bounds = WorldBounds(r, mesh);
+            if (!Visible(bounds, view, tanV, aspect, camera)) { culled++; continue; }
+            Add(list, new DrawItem(mesh, material, r.Transform.LocalToWorld, bounds, Vector3.Distance(eye, bounds.Center), r));
+        }
+        list.Opaque.Sort(FrontToBack);
+        list.Transparent.Sort(BackToFront);
+        Stats.Culled += culled;
+    }
+
+    /// <summary>Picks up to <paramref name="max"/> lights that reach a box, strongest first (directional lights lead).</summary>
+    public void PickLights(BoundingBox bounds, int max, List<Light> into)
+    {
+        into.Clear();
+        if (max <= 0) return;
+        Span<float> scores = stackalloc float[Math.Min(max, 16)];
+        max = scores.Length;
+        foreach (var light in _lights)
+        {
+            float s = light.InfluenceOn(bounds);
+            if (s <= 0f) continue;
+            int n = into.Count;
+            if (n == max && s <= scores[n - 1]) continue;
+            int at = n < max ? n : n - 1;
+            if (n == max) into.RemoveAt(n - 1);
+            while (at > 0 && scores[at - 1] < s)
+            {
+                scores[at] = scores[at - 1];
+                at--;
+            }
+            scores[at] = s;
+            into.Insert(at, light);
+        }
+    }
+
+    private static void Add(DrawList list, in DrawItem item)
+    {
+        var m = item.Material;
+        if (m.IsTransparent || m.Color.A < 0.999f) list.Transparent.Add(item);
+        else list.Opaque.Add(item);
+    }
+
+    private static bool Visible(BoundingBox box, Matrix4x4 view, float tanV, float aspect, Camera camera)
+    {
+        var center = Vector3.Transform(box.Center, view);
+        float radius = box.Size.Length() * 0.5f;
+        return Camera.ViewSphereVisible(center, radius, tanV, aspect, camera.NearClip, camera.FarClipPlane);
+    }
+
+    private BoundingBox WorldBounds(Renderer r, Mesh mesh)
+    {
+        int version = r.Transform.Version;
+        if (_boundsCache.TryGetValue(r, out var cached) && cached.Version == version && ReferenceEquals(cached.Mesh, mesh)) return cached.Bounds;
+        var bounds = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
+        _boundsCache[r] = (version, mesh, bounds);
+        return bounds;
+    }
 }

@@ -12,7 +12,7 @@ public abstract class Renderer : Component
     public Material? SharedMaterial
     {
         get => _shared;
-        set { _shared = value; _ownsMaterial = false; }
+        set { _shared = value; _ownsMaterial = false; Refile(); }
     }
 
     public Material Material
@@ -23,14 +23,25 @@ public abstract class Renderer : Component
             {
                 _shared = _shared?.Clone() ?? new Material("Default");
                 _ownsMaterial = true;
+                Refile();
             }
             return _shared;
         }
-        set { _shared = value; _ownsMaterial = true; }
+        set { _shared = value; _ownsMaterial = true; Refile(); }
     }
 
     /// <summary>Whether this renderer draws into shadows of the flashlight; kept for later lighting passes.</summary>
     public bool CastShadows { get; set; } = true;
+
+    protected internal override void OnEnable() => Engine.Rendering.AddRenderer(this);
+
+    protected internal override void OnDisable() => Engine.Rendering.RemoveRenderer(this);
+
+    /// <summary>Lets the render world file this renderer again (batched or drawn alone) after a change.</summary>
+    protected void Refile()
+    {
+        if (GameObject is not null && Registered) Engine.Rendering.Refile(this);
+    }
 
     protected internal override void OnCopied(Component original, CopyMap map)
     {

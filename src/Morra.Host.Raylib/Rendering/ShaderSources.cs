@@ -1,0 +1,168 @@
+namespace Morra.Host.Raylib.Rendering;
+
+/// <summary>GLSL of the world and post shaders.</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    public const string WorldVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            // Our texture coordinates start at the bottom-left; image rows start at the top.
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Lit (or, with UNLIT defined, full-bright) surface with emission and linear fog.</summary>
+    public static string WorldFragment(bool lit) => "#version 330\n" + (lit ? "" : "#define UNLIT\n") + """
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 fogParams;   // start, end, on
+        uniform vec3 fogColor;
+        uniform int lightCount;
+        uniform vec4 lightPos[MAX_LIGHTS];    // position, type (0 point, 1 spot, 2 directional)
+        uniform vec4 lightDir[MAX_LIGHTS];    // direction, range
+        uniform vec4 lightColor[MAX_LIGHTS];  // colour times intensity
+        uniform vec4 lightCone[MAX_LIGHTS];   // cos outer, cos inner
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 color;
+        #ifdef UNLIT
+            color = albedo.rgb + emission;
+        #else
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            vec3 v = normalize(toEye);
+            vec3 diffuse = ambient;
+            vec3 specular = vec3(0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 l;
+                float att = 1.0;
+                if (lightPos[i].w > 1.5)
+                {
+                    l = -lightDir[i].xyz;
+                }
+                else
+                {
+                    vec3 d = lightPos[i].xyz - fragPosition;
+                    float dist = length(d);
+                    l = d / max(dist, 0.0001);
+                    float x = dist / lightDir[i].w;
+                    att = clamp(1.0 - x * x, 0.0, 1.0);
+                    att *= att;
+                    if (lightPos[i].w > 0.5)
+                    {
+                        // A torch beam: soft edge, a little brighter in the middle.
+                        float c = dot(-l, lightDir[i].xyz);
+                        float cone = smoothstep(lightCone[i].x, lightCone[i].y, c);
+                        att *= cone * (0.75 + 0.25 * smoothstep(lightCone[i].y, 1.0, c));
+                    }
+                }
+                // Slightly wrapped diffuse so light creeps round edges instead of cutting off hard.
+                float ndl = clamp((dot(n, l) + 0.1) / 1.1, 0.0, 1.0);
+                diffuse += lightColor[i].rgb * ndl * att;
+                vec3 h = normalize(l + v);
+                specular += lightColor[i].rgb * pow(max(dot(n, h), 0.0), 32.0) * att * ndl;
+            }
+            color = albedo.rgb * diffuse + specular * 0.15 + emission;
+        #endif
+            float fog = 0.0;
+            if (fogParams.z > 0.5)
+            {
+                float dist = length(viewPos - fragPosition);
+                fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            }
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        }
+        """;
+
+    public const string PostVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Night grading: a touch of edge smoothing, lifted blacks, cool shadows, a vignette and fine moving grain.</summary>
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform float time;
+        uniform float smoothEdges;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        // A hash without sine: much cheaper on a software renderer.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 c = texture(texture0, uv).rgb;
+            if (smoothEdges > 0.5)
+            {
+                vec3 n = texture(texture0, uv + vec2(0.0, texel.y)).rgb;
+                vec3 s = texture(texture0, uv - vec2(0.0, texel.y)).rgb;
+                vec3 e = texture(texture0, uv + vec2(texel.x, 0.0)).rgb;
+                vec3 w = texture(texture0, uv - vec2(texel.x, 0.0)).rgb;
+                float lc = luma(c);
+                float lo = min(lc, min(min(luma(n), luma(s)), min(luma(e), luma(w))));
+                float hi = max(lc, max(max(luma(n), luma(s)), max(luma(e), luma(w))));
+                float range = hi - lo;
+                if (range > 0.04 + hi * 0.12) c = mix(c, (n + s + e + w) * 0.25, 0.5);
+            }
+            float l = luma(c);
+            // Cool the shadows, keep warm highlights, and pull saturation down a little.
+            c = mix(vec3(l), c, 0.85);
+            c *= mix(vec3(0.90, 0.96, 1.10), vec3(1.04, 1.0, 0.94), smoothstep(0.05, 0.6, l));
+            c = c * (1.12 - 0.12 * c);  // lifts the darks a little, like a gamma below 1
+            c = clamp((c - 0.5) * 1.08 + 0.5, 0.0, 1.0);
+            vec2 q = (uv - 0.5) * vec2(1.15, 1.0);
+            c *= mix(0.45, 1.0, smoothstep(0.8, 0.2, length(q)));
+            float g = hash(floor(uv / texel) + fract(time * 7.13) * 131.0) - 0.5;
+            c += g * 0.03;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}
