@@ -5,7 +5,7 @@ public static class FixtureScenes
 {
     public const string Ticker = "Fixture.Ticker";
 
-    public static void RegisterAll(SceneRegistry registry) => registry.Register(Ticker, BuildTicker);
+    public static void RegisterAll(SceneRegistry registry) => registry.Register(Ticker, BuildTicker).Register(UiFixture.Name, UiFixture.Build);
 
     /// <summary>One object that circles the origin, counts its frames and steps, and blinks a child once a second.</summary>
     private static void BuildTicker(Scene scene)
