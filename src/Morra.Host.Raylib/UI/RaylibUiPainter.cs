@@ -164,13 +164,15 @@ internal sealed class RaylibUiPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (texture is { } tex)
         {
+            // Degenerate quads, the mode raylib's own textured drawing uses, so the texture sticks to the batch.
             Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (int i = 1; i <= segments; i++)
             {
                 Vertex(_fan[0], rect);
                 Vertex(_fan[i], rect);
+                Vertex(_fan[i + 1], rect);
                 Vertex(_fan[i + 1], rect);
             }
             Rlgl.End();
