@@ -29,6 +29,8 @@ public sealed class InputState
     private Vector2 _nextMouseDelta;
     private float _nextWheel;
     private Vector2 _nextLookDelta;
+    private Vector2 _mouseFingerLast;
+    private bool _hasRealTouches;
 
     // ---- current frame ----
 
@@ -45,8 +47,17 @@ public sealed class InputState
 
     public bool GamepadConnected { get; private set; }
 
-    /// <summary>Whether the pointer is captured for looking (hidden, relative motion) rather than free for menus.</summary>
+    /// <summary>
+    /// Whether the pointer is captured for looking (hidden, relative motion) rather than free for menus.
+    /// While <see cref="Controls"/> is enabled it decides this each frame.
+    /// </summary>
     public bool PointerCaptured { get; set; }
+
+    /// <summary>The finger id the free mouse pointer has among <see cref="Touches"/>.</summary>
+    public const int MouseFingerId = 0;
+
+    /// <summary>The keyboard, mouse and gamepad scheme that stands in for the on-screen controls.</summary>
+    public DesktopControls Controls { get; } = new();
 
     /// <summary>Where a desktop control scheme or a script holds the on-screen move stick, each axis -1 to 1.</summary>
     public Vector2 MoveStick { get; private set; }
@@ -76,6 +87,8 @@ public sealed class InputState
 
     public bool IsGamepadPressed(GamepadButton button) => _pad[(int)button] && !_previousPad[(int)button];
 
+    public bool IsGamepadReleased(GamepadButton button) => !_pad[(int)button] && _previousPad[(int)button];
+
     public float GetGamepadAxis(GamepadAxis axis) => _padAxes[(int)axis];
 
     /// <summary>
@@ -90,6 +103,26 @@ public sealed class InputState
         "Mouse Y" => -MouseDelta.Y * 0.1f - _padAxes[(int)GamepadAxis.RightY],
         _ => 0f,
     };
+
+    internal void AddCurrentLookDelta(Vector2 delta) => LookDelta += delta;
+
+    /// <summary>
+    /// Lists the free mouse pointer as finger <see cref="MouseFingerId"/> while its left button is held
+    /// (or was let go this frame), so touch-driven controls work with the mouse. Real fingers win.
+    /// </summary>
+    internal void AddMouseFinger()
+    {
+        var position = MousePosition;
+        var delta = position - _mouseFingerLast;
+        _mouseFingerLast = position;
+        if (PointerCaptured || _hasRealTouches) return;
+        TouchPhase phase;
+        if (IsMousePressed(MouseButton.Left)) phase = TouchPhase.Began;
+        else if (IsMouseReleased(MouseButton.Left)) phase = TouchPhase.Ended;
+        else if (IsMouseDown(MouseButton.Left)) phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        else return;
+        _touches.Add(new Touch(MouseFingerId, phase, position, phase == TouchPhase.Began ? Vector2.Zero : delta));
+    }
 
     private float KeyAxis(Key positive, Key negative) => (IsKeyDown(positive) ? 1f : 0f) - (IsKeyDown(negative) ? 1f : 0f);
 
@@ -158,7 +191,10 @@ public sealed class InputState
         _nextWheel = 0f;
         _touches.Clear();
         _touches.AddRange(_nextTouches);
-        MoveStick = ScriptMoveStick ?? NextMoveStick;
+        _hasRealTouches = _touches.Count > 0;
+        // Movement runs in the physics steps, before the UI pass, so the stick is settled here.
+        var devices = Controls.Enabled ? Controls.ReadMoveStick(this) : Vector2.Zero;
+        MoveStick = ScriptMoveStick ?? (devices != Vector2.Zero ? devices : NextMoveStick);
         LookDelta = _nextLookDelta;
         _nextLookDelta = Vector2.Zero;
         Acceleration = NextAcceleration;

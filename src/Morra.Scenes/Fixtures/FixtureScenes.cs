@@ -5,7 +5,10 @@ public static class FixtureScenes
 {
     public const string Ticker = "Fixture.Ticker";
 
-    public static void RegisterAll(SceneRegistry registry) => registry.Register(Ticker, BuildTicker).Register(Showcase.Name, Showcase.Build);
+    public static void RegisterAll(SceneRegistry registry) => registry
+        .Register(Ticker, BuildTicker)
+        .Register(Showcase.Name, Showcase.Build)
+        .Register(UiFixture.Name, UiFixture.Build);
 
     /// <summary>One object that circles the origin, counts its frames and steps, and blinks a child once a second.</summary>
     private static void BuildTicker(Scene scene)
