@@ -200,8 +200,9 @@ public sealed class AudioMixer
         {
             float l = output[i], r = output[i + 1];
             float peak = Math.Max(Math.Abs(l), Math.Abs(r));
-            float wanted = peak * gain > LimiterThreshold ? LimiterThreshold / peak : 1f;
-            gain = wanted < gain ? wanted : gain + (1f - gain) * LimiterRelease;
+            // Recover a little, then duck at once if this sample would still be too loud.
+            gain += (1f - gain) * LimiterRelease;
+            if (peak * gain > LimiterThreshold) gain = LimiterThreshold / peak;
             output[i] = SoftClip(l * gain);
             output[i + 1] = SoftClip(r * gain);
         }
