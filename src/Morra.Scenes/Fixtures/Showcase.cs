@@ -1,4 +1,8 @@
+using Morra.Host.Audio;
+using Morra.Host.Input;
 using Morra.Host.Rendering;
+using Morra.Host.UI;
+using Morra.Scenes.Assets.Sound;
 
 namespace Morra.Scenes.Fixtures;
 
@@ -99,6 +103,78 @@ public static class Showcase
         spot.Intensity = 1.2f;
         spot.Range = 10f;
         spot.SpotAngle = 30f;
+        cameraObject.AddComponent<AudioListener>();
+
+        // A slow heartbeat from behind the cupboard.
+        var heart = scene.Create("Heartbeat", room.Transform, new Vector3(2.6f, 1.0f, 2.9f));
+        var source = heart.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Create(7).Get("heartbeat");
+        source.Loop = true;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 1.5f;
+        source.MaxDistance = 12f;
+        source.Volume = 0.8f;
+
+        BuildWidgets(scene, warm, rendering);
+    }
+
+    /// <summary>A title, a lamp button (L), a fog toggle (F) and a picture that fades in and out.</summary>
+    private static void BuildWidgets(Scene scene, Light lamp, RenderWorld rendering)
+    {
+        var canvasObject = scene.Create("Canvas");
+        canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280, 720);
+
+        var title = scene.Create("Title", canvasObject.Transform);
+        title.AddComponent<UiRect>().Anchor(new Vector2(0, 1)).At(new Vector2(24, -20), new Vector2(520, 48));
+        var text = title.AddComponent<Text>();
+        text.Value = "MORRA  -  the house at night";
+        text.FontSize = 30;
+        text.Alignment = TextAlignment.UpperLeft;
+        text.Color = new Color(0.85f, 0.8f, 0.72f, 0.9f);
+        text.Shadow = true;
+
+        var lampButtonObject = scene.Create("LampButton", canvasObject.Transform);
+        lampButtonObject.AddComponent<UiRect>().Anchor(new Vector2(1, 0)).At(new Vector2(-30, 30), new Vector2(150, 70));
+        lampButtonObject.AddComponent<Image>().Color = new Color(0.35f, 0.12f, 0.08f, 0.85f);
+        var lampButton = lampButtonObject.AddComponent<Button>();
+        lampButton.Label = "Lamp";
+        lampButton.KeyBinding = Key.L;
+        lampButton.OnClick.AddListener(() => lamp.Enabled = !lamp.Enabled);
+
+        var fogObject = scene.Create("FogToggle", canvasObject.Transform);
+        fogObject.AddComponent<UiRect>().Anchor(new Vector2(1, 0)).At(new Vector2(-200, 40), new Vector2(160, 50));
+        var fog = fogObject.AddComponent<Toggle>();
+        fog.Label = "Fog";
+        fog.KeyBinding = Key.F;
+        fog.IsOn = rendering.Fog.Enabled;
+        fog.OnValueChanged.AddListener(on => rendering.Fog.Enabled = on);
+
+        var picture = scene.Create("DayPicture", canvasObject.Transform);
+        picture.AddComponent<UiRect>().Anchor(new Vector2(0, 0)).At(new Vector2(30, 30), new Vector2(220, 124));
+        var image = picture.AddComponent<Image>();
+        image.Color = new Color(0.55f, 0.08f, 0.06f, 0.8f);
+        image.RaycastTarget = false;
+        picture.AddComponent<ShowcasePulse>();
+    }
+}
+
+/// <summary>Fades its picture out and in again, over and over.</summary>
+public sealed class ShowcasePulse : Component
+{
+    public float seconds = 2f;
+
+    protected override void Start() => StartSequence(Pulse());
+
+    private System.Collections.IEnumerator Pulse()
+    {
+        var image = GetComponent<Image>();
+        while (image is not null)
+        {
+            image.CrossFadeAlpha(0.15f, seconds, ignoreTimeScale: false);
+            yield return new WaitForSeconds(seconds);
+            image.CrossFadeAlpha(1f, seconds, ignoreTimeScale: false);
+            yield return new WaitForSeconds(seconds);
+        }
     }
 }
 
