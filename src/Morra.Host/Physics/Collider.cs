@@ -244,7 +244,7 @@ public sealed class CapsuleCollider : Collider
         get => _direction;
         set
         {
-            if ((uint)value > 2) throw new ArgumentException($"{Describe()}: direction {value} must be 0 (X), 1 (Y) or 2 (Z)", nameof(value));
+            if ((uint)value > 2) throw Degenerate($"direction {value} must be 0 (X), 1 (Y) or 2 (Z)");
             _direction = value;
             MarkShapeChanged();
         }

@@ -130,10 +130,10 @@ public sealed partial class PhysicsWorld
             ref var contact = ref cd.Contact0;
             if ((valid & 1) == 0) contact = ref (valid & 2) != 0 ? ref cd.Contact1 : ref (valid & 4) != 0 ? ref cd.Contact2 : ref cd.Contact3;
             var point = cd.Body1.Data.Position.ToV() + contact.RelativePosition1.ToV();
-            // The library's normal points from the second body towards the first.
+            // The library's normal points from the first body towards the second.
             var normal = contact.Normal.ToV();
             bool aFirst = IsSame(pair.A.Body!, cd.Body1);
-            var normalOnA = aFirst ? normal : -normal;
+            var normalOnA = aFirst ? -normal : normal;
             var relative = VelocityOf(pair.A.Body!) - VelocityOf(pair.B.Body!);
             pair.ForA!.Set(pair.B, point, normalOnA, relative);
             pair.ForB!.Set(pair.A, point, -normalOnA, -relative);
