@@ -32,7 +32,7 @@ public sealed class CharacterController : Collider
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
     private List<ControllerColliderHit> _hits = [];
-    private Vector3 _lastHitNormal;
+    private float _highestEdge;
 
     public CharacterController() => Center = Vector3.Zero;
 
@@ -104,6 +104,7 @@ public sealed class CharacterController : Collider
         var position = start;
         physics.Depenetrate(this, _radius, HalfLength, _skinWidth, ref position);
         var unstuck = position;
+        _highestEdge = position.Y - HalfLength - _radius + _stepOffset + 0.01f;
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         bool tryStep = _stepOffset > 0f && motion.Y <= 0f && horizontal.LengthSquared() > MinMove * MinMove;
@@ -151,9 +152,7 @@ public sealed class CharacterController : Collider
         float down = MathF.Min(risen, stepUp) + MathF.Max(0f, -vertical);
         bool landed = false;
         if (down > 0f) flags |= Slide(ref position, new Vector3(0f, -down, 0f), SlidePhase.Down, out landed);
-        float cosLimit = MathF.Cos(_slopeLimit * MathEx.Deg2Rad);
-        steppedOntoSteep = stepUp > 0f && position.Y > startY + MathF.Max(0f, vertical) + 1e-3f &&
-                           (!landed || _lastHitNormal.Y < cosLimit);
+        steppedOntoSteep = stepUp > 0f && position.Y > startY + MathF.Max(0f, vertical) + 1e-3f && !landed;
         return flags;
     }
 
@@ -191,15 +190,18 @@ public sealed class CharacterController : Collider
             float travel = MathF.Max(0f, lambda - _skinWidth);
             position += dir * MathF.Min(travel, length);
             _hits.Add(new ControllerColliderHit(collider!, point, normal, dir, length, this));
-            _lastHitNormal = normal;
-            if (normal.Y >= cosLimit) flags |= CollisionFlags.Below;
+            // A rounded bottom resting on an edge gets a tilted normal; what counts is the ground under the
+            // edge, and that the edge is no higher than a step (or the capsule would ride up any ledge).
+            bool walkable = normal.Y >= cosLimit ||
+                            (phase == SlidePhase.Down && normal.Y > 0.02f && point.Y <= _highestEdge && WalkableUnder(point, normal, cosLimit));
+            if (walkable) flags |= CollisionFlags.Below;
             else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
             var rest = dir * (length - MathF.Min(travel, length));
             if (phase == SlidePhase.Up) break;
             if (phase == SlidePhase.Down)
             {
-                if (normal.Y >= cosLimit)
+                if (walkable)
                 {
                     landed = true;
                     break;
@@ -222,6 +224,17 @@ public sealed class CharacterController : Collider
             if (Vector3.Dot(delta, intended) <= 0f) break;
         }
         return flags;
+    }
+
+    /// <summary>Looks straight down just inside a contact for the surface it lies on.</summary>
+    private bool WalkableUnder(Vector3 point, Vector3 normal, float cosLimit)
+    {
+        var flat = new Vector3(normal.X, 0f, normal.Z);
+        float l = flat.Length();
+        var inward = l > 1e-4f ? -flat / l : Vector3.Zero;
+        var from = point + inward * 0.02f + new Vector3(0f, 0.05f, 0f);
+        return Engine.Physics.Raycast(from, -Vector3.UnitY, out var ground, 0.1f, PhysicsLayers.AllLayers) &&
+               ground.Collider != this && ground.Normal.Y >= cosLimit;
     }
 
     private void ReportHits()
