@@ -1,5 +1,5 @@
-using Morra.Host.Physics;
 using Morra.Host.Automation;
+using Morra.Host.Physics;
 
 namespace Morra.Host.Tests.Physics;
 

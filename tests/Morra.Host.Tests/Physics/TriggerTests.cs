@@ -1,5 +1,5 @@
-using Morra.Host.Physics;
 using Morra.Host.Animations;
+using Morra.Host.Physics;
 using static Morra.Host.Tests.Physics.PhysicsFixture;
 
 namespace Morra.Host.Tests.Physics;
