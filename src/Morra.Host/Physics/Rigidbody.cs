@@ -120,9 +120,10 @@ public sealed class Rigidbody : Component
         set => Constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
     }
 
+    /// <summary>World velocity; for a kinematic body, the speed its transform was moved at in the last step.</summary>
     public Vector3 Velocity
     {
-        get => Body is null ? _velocity : Body.Jitter.Velocity.ToV();
+        get => Body is null ? _velocity : _isKinematic ? Body.KinematicVelocity : Body.Jitter.Velocity.ToV();
         set
         {
             _velocity = value;
