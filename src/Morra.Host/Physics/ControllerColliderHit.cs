@@ -13,10 +13,28 @@ public sealed class ControllerColliderHit
         MoveDirection = moveDirection;
     }
 
+    public ControllerColliderHit(Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength, CharacterController controller)
+        : this(collider, point, normal, moveDirection)
+    {
+        MoveLength = moveLength;
+        Controller = controller;
+    }
+
     public Collider Collider { get; }
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    /// <summary>The controller that moved (null when made by hand).</summary>
+    public CharacterController? Controller { get; }
+
     public Vector3 Point { get; }
+
+    /// <summary>Surface normal at the point, pointing out of the collider that was hit.</summary>
     public Vector3 Normal { get; }
+
     public Vector3 MoveDirection { get; }
+
+    /// <summary>How far the piece of motion that hit was meant to go.</summary>
+    public float MoveLength { get; }
 }
