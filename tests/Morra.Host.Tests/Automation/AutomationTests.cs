@@ -2,7 +2,7 @@ using System.Collections;
 using Morra.Host.Automation;
 using Morra.Host.UI;
 
-namespace Morra.Host.Tests.Automation;
+namespace Morra.Host.Tests.Scripting;
 
 public class AutomationTests
 {

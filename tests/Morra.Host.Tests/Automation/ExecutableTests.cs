@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 
-namespace Morra.Host.Tests.Automation;
+namespace Morra.Host.Tests.Scripting;
 
 /// <summary>The game program itself, started as a player or a bug reporter would.</summary>
 public sealed class ExecutableTests : IDisposable
