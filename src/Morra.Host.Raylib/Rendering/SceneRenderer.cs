@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private Shader _post;
     private int _postTexel, _postTime, _postSmooth;
     private RenderTexture2D _target;
+    private Texture2D _particleSprite;
     private bool _inTexture, _in3D;
 
     public int MeshesOnGpu => _cache.MeshCount;
@@ -130,12 +131,57 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        if (isMain && world.Emitters.Count > 0) DrawParticles(world, camera);
         if (isMain && world.Debug.Enabled)
         {
             foreach (var line in world.Debug.Lines) RL.DrawLine3D(line.From, line.To, Gl.Color(line.Color));
         }
         RL.EndMode3D();
         _in3D = false;
+    }
+
+    /// <summary>Particles as soft discs facing the camera, blended over the scene without writing depth.</summary>
+    private void DrawParticles(RenderWorld world, HostCamera camera)
+    {
+        if (_particleSprite.Id == 0)
+        {
+            var image = RL.GenImageGradientRadial(32, 32, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+            _particleSprite = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+        }
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_particleSprite.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var emitter in world.Emitters)
+        {
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                var (r, g, b, a) = p.Color.ToBytes();
+                Rlgl.Color4ub(r, g, b, a);
+                var rx = right * (p.Size * 0.5f);
+                var uy = up * (p.Size * 0.5f);
+                Corner(p.Position - rx - uy, 0, 1);
+                Corner(p.Position + rx - uy, 1, 1);
+                Corner(p.Position + rx + uy, 1, 0);
+                Corner(p.Position - rx + uy, 0, 0);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        world.Stats.DrawCalls++;
+
+        static void Corner(Vector3 v, float u, float t)
+        {
+            Rlgl.TexCoord2f(u, t);
+            Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        }
     }
 
     private void DrawItem(RenderWorld world, in DrawItem item, int maxLights)
@@ -210,6 +256,7 @@ internal sealed class SceneRenderer : IDisposable
         _unlit?.Dispose();
         if (_post.Id != 0) RL.UnloadShader(_post);
         if (_target.Id != 0) RL.UnloadRenderTexture(_target);
+        if (_particleSprite.Id != 0) RL.UnloadTexture(_particleSprite);
     }
 
     /// <summary>One compiled world shader with its uniform locations and a Raylib material to draw with.</summary>

@@ -113,10 +113,15 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnEnable()
     {
+        Engine.Rendering.AddEmitter(this);
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisable() => Stop(clear: true);
+    protected internal override void OnDisable()
+    {
+        Stop(clear: true);
+        Engine.Rendering.RemoveEmitter(this);
+    }
 
     protected internal override void Update() => Advance(Time.DeltaTime);
 

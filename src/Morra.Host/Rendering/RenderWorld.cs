@@ -48,6 +48,15 @@ public sealed class RenderWorld
 
     public IReadOnlyList<Light> Lights => _lights;
 
+    private readonly List<Particles.ParticleEmitter> _emitters = [];
+
+    /// <summary>Emitters whose particles are drawn as soft, camera-facing sprites after the transparent pass.</summary>
+    public IReadOnlyList<Particles.ParticleEmitter> Emitters => _emitters;
+
+    internal void AddEmitter(Particles.ParticleEmitter emitter) => _emitters.Add(emitter);
+
+    internal void RemoveEmitter(Particles.ParticleEmitter emitter) => _emitters.Remove(emitter);
+
     /// <summary>Enabled renderers drawn one by one (the static ones wait in <see cref="StaticBatcher"/>).</summary>
     public IReadOnlyList<Renderer> DynamicRenderers => _dynamic;
 

@@ -115,6 +115,19 @@ public static class Showcase
         source.MaxDistance = 12f;
         source.Volume = 0.8f;
 
+        // Dust drifting in the moonlight by the window.
+        var dust = scene.Create("Dust", room.Transform, new Vector3(0, 0.9f, 3.4f));
+        dust.Transform.Rotation = MathEx.Euler(-80, 0, 0);
+        var motes = dust.AddComponent<Morra.Host.Particles.ParticleEmitter>();
+        motes.EmissionRate = 14f;
+        motes.StartSpeed = 0.12f;
+        motes.ConeAngle = 60f;
+        motes.Lifetime = 6f;
+        motes.StartSize = 0.03f;
+        motes.EndSize = 0.05f;
+        motes.StartColor = new Color(0.75f, 0.8f, 0.95f, 0.5f);
+        motes.EndColor = new Color(0.75f, 0.8f, 0.95f, 0f);
+
         BuildWidgets(scene, warm, rendering);
     }
 
