@@ -115,6 +115,14 @@ public static class MeshOps
         return new Mesh(mesh.Name, mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Indices, colors);
     }
 
+    /// <summary>The same surface seen from the other side: winding and normals reversed (insides of cloth, open boxes).</summary>
+    public static Mesh Flipped(Mesh mesh)
+    {
+        var indices = (int[])mesh.Indices.Clone();
+        for (int t = 0; t < indices.Length; t += 3) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
+        return new Mesh(mesh.Name, mesh.Vertices, [.. mesh.Normals.Select(n => -n)], mesh.Uvs, indices, mesh.Colors);
+    }
+
     /// <summary>The outward normal a triangle's clockwise winding gives.</summary>
     public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
     {
