@@ -31,6 +31,7 @@ public sealed class HumanoidOptions
     public Color Skin { get; set; } = Color.FromHex("#b9b2a4");
     public Color Dress { get; set; } = Color.FromHex("#4a443c");
     public Color Hair { get; set; } = Color.FromHex("#8d8a84");
+    public Color Stockings { get; set; } = Color.FromHex("#2b2724");
     public Color Sockets { get; set; } = Color.FromHex("#120d0b");
     public Color Eyes { get; set; } = Color.FromHex("#8a2a1a");
 }
@@ -109,16 +110,18 @@ public static class FigureBuilder
         var shin = Limb("LowerLeg", lowerLeg, 0.042f * b, 0.03f * b);
         var shoe = new MeshBuilder().Box(new Vector3(0, -ankle * 0.55f, 0.045f * s), new Vector3(0.08f * s, ankle * 0.9f, 0.22f * s)).Build("Shoe");
         var shoes = new Material(name + ".Shoes") { Color = Color.FromHex("#1c1814") };
+        // Dark stockings: a leg glimpsed under the hem reads as cloth, not bare skin.
+        var stockings = new Material(name + ".Stockings") { Color = o.Stockings };
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            var leg = figure.Add("UpperLeg" + side, hips, new Vector3(x * 0.085f * b / o.Build, 0, 0), new Vector3(-4f, 0, 0), thigh, skin);
-            var knee = figure.Add("LowerLeg" + side, leg, new Vector3(0, -upperLeg, 0), new Vector3(8f, 0, 0), shin, skin);
+            var leg = figure.Add("UpperLeg" + side, hips, new Vector3(x * 0.085f * b / o.Build, 0, 0), new Vector3(-4f, 0, 0), thigh, stockings);
+            var knee = figure.Add("LowerLeg" + side, leg, new Vector3(0, -upperLeg, 0), new Vector3(8f, 0, 0), shin, stockings);
             figure.Add("Foot" + side, knee, new Vector3(0, -lowerLeg, 0), new Vector3(-4f, 0, 0), shoe, shoes);
         }
         if (o.DressLength > 0f)
         {
             float skirtLength = (upperLeg + lowerLeg) * Math.Clamp(o.DressLength, 0f, 1f) + 0.08f * s;
-            var outside = new MeshBuilder().Cylinder(new Vector3(0, -skirtLength + 0.08f * s, 0.01f * s), 0.3f * s, 0.16f * b, skirtLength, 14, caps: false).Build("Skirt");
+            var outside = new MeshBuilder().Cylinder(new Vector3(0, -skirtLength + 0.08f * s, 0.01f * s), 0.36f * s, 0.17f * b, skirtLength, 14, caps: false).Build("Skirt");
             // Inside faces too, so a look under the hem shows cloth and not the room behind.
             var skirt = MeshOps.Merge("Skirt", (outside, Matrix4x4.Identity), (MeshOps.Flipped(outside), Matrix4x4.CreateScale(0.97f, 1f, 0.97f)));
             figure.Add("Skirt", hips, Vector3.Zero, Vector3.Zero, skirt, dress);

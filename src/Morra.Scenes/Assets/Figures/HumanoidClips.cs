@@ -33,11 +33,11 @@ public static class HumanoidClips
         var clip = new AnimationClip(Walk, WrapMode.Loop);
         float q = period / 4;
         // Forward swing is a negative pitch. Left leg: forward at 0, back at half the cycle.
-        Rotate(clip, figure, "UpperLegL", (0, new Vector3(-26, 0, 0)), (q, new Vector3(-4, 0, 0)), (2 * q, new Vector3(20, 0, 0)), (3 * q, new Vector3(-10, 0, 0)), (period, new Vector3(-26, 0, 0)));
+        Rotate(clip, figure, "UpperLegL", (0, new Vector3(-19, 0, 0)), (q, new Vector3(-2, 0, 0)), (2 * q, new Vector3(16, 0, 0)), (3 * q, new Vector3(-8, 0, 0)), (period, new Vector3(-19, 0, 0)));
         Rotate(clip, figure, "LowerLegL", (0, new Vector3(4, 0, 0)), (q, new Vector3(8, 0, 0)), (2 * q, new Vector3(12, 0, 0)), (3 * q, new Vector3(50, 0, 0)), (period, new Vector3(4, 0, 0)));
         Rotate(clip, figure, "FootL", (0, new Vector3(-10, 0, 0)), (q, Vector3.Zero), (2 * q, new Vector3(18, 0, 0)), (3 * q, new Vector3(5, 0, 0)), (period, new Vector3(-10, 0, 0)));
         // The bad right leg: less swing, a stiff knee, dragged through.
-        Rotate(clip, figure, "UpperLegR", (0, new Vector3(14, 0, 0)), (q, new Vector3(-2, 0, 3)), (2 * q, new Vector3(-16, 0, 4)), (3 * q, new Vector3(0, 0, 0)), (period, new Vector3(14, 0, 0)));
+        Rotate(clip, figure, "UpperLegR", (0, new Vector3(11, 0, 0)), (q, new Vector3(-2, 0, 3)), (2 * q, new Vector3(-12, 0, 4)), (3 * q, new Vector3(0, 0, 0)), (period, new Vector3(11, 0, 0)));
         Rotate(clip, figure, "LowerLegR", (0, new Vector3(8, 0, 0)), (q, new Vector3(22, 0, 0)), (2 * q, new Vector3(6, 0, 0)), (3 * q, new Vector3(4, 0, 0)), (period, new Vector3(8, 0, 0)));
         Rotate(clip, figure, "FootR", (0, new Vector3(10, 0, 0)), (q, new Vector3(12, 0, 0)), (2 * q, new Vector3(-4, 0, 0)), (3 * q, Vector3.Zero), (period, new Vector3(10, 0, 0)));
         // Arms against the legs, the left one more than the right.
