@@ -50,6 +50,7 @@ internal sealed class NavQuery
             BuildChain(goalRect);
         }
         Funnel(s, start, goal, corners);
+        Shortcut(s, corners);
         return status;
     }
 
@@ -230,6 +231,110 @@ internal sealed class NavQuery
         float y = r >= 0 ? s.HeightIn(r, p.X, p.Y) : corners[^1].Y;
         var c = new Vector3(p.X, y, p.Y);
         if (Vector3.DistanceSquared(c, corners[^1]) > 1e-10f) corners.Add(c);
+    }
+
+    /// <summary>
+    /// The funnel is taut only inside the chain of rectangles the search chose; where a straight line
+    /// between two corners also stays on walkable ground, the corners between them go.
+    /// </summary>
+    private static void Shortcut(NavSurface s, List<Vector3> corners)
+    {
+        if (corners.Count < 3) return;
+        int write = 1;
+        int from = 0;
+        while (from < corners.Count - 1)
+        {
+            int next = from + 1;
+            for (int j = corners.Count - 1; j > from + 1; j--)
+            {
+                if (Clear(s, corners[from], corners[j]))
+                {
+                    next = j;
+                    break;
+                }
+            }
+            corners[write++] = corners[next];
+            from = next;
+        }
+        corners.RemoveRange(write, corners.Count - write);
+    }
+
+    /// <summary>Whether the straight line between two surface points crosses only walkable, joined cells.</summary>
+    public static bool Clear(NavSurface s, Vector3 a, Vector3 b)
+    {
+        var d = new Vector2(b.X - a.X, b.Z - a.Z);
+        float length = d.Length();
+        if (length < 1e-5f) return true;
+        var dir = d / length;
+        // Corners sit on cell corners: start and end in the cells the line actually runs through.
+        float nudge = MathF.Min(1e-3f, length * 0.25f);
+        float ax = a.X + dir.X * nudge, az = a.Z + dir.Y * nudge;
+        float bx = b.X - dir.X * nudge, bz = b.Z - dir.Y * nudge;
+        if (!s.CellOf(ax, az, out int cx, out int cz) || !s.CellOf(bx, bz, out int ex, out int ez)) return false;
+        int node = NodeNear(s, cx, cz, a.Y);
+        int end = NodeNear(s, ex, ez, b.Y);
+        if (node < 0 || end < 0) return false;
+        float cs = s.CellSize;
+        int stepX = dir.X > 0 ? 1 : -1, stepZ = dir.Y > 0 ? 1 : -1;
+        int dirX = stepX > 0 ? 0 : 2, dirZ = stepZ > 0 ? 1 : 3;
+        float tDeltaX = MathF.Abs(dir.X) > 1e-9f ? cs / MathF.Abs(dir.X) : float.PositiveInfinity;
+        float tDeltaZ = MathF.Abs(dir.Y) > 1e-9f ? cs / MathF.Abs(dir.Y) : float.PositiveInfinity;
+        float nextX = s.OriginX + (cx + (stepX > 0 ? 1 : 0)) * cs;
+        float nextZ = s.OriginZ + (cz + (stepZ > 0 ? 1 : 0)) * cs;
+        float tMaxX = MathF.Abs(dir.X) > 1e-9f ? (nextX - ax) / dir.X : float.PositiveInfinity;
+        float tMaxZ = MathF.Abs(dir.Y) > 1e-9f ? (nextZ - az) / dir.Y : float.PositiveInfinity;
+        int guard = s.Width + s.Depth + 4;
+        while ((cx != ex || cz != ez) && guard-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
+            {
+                // Through a cell corner: both ways round must be open.
+                int viaX = Step(s, node, dirX), viaZ = Step(s, node, dirZ);
+                if (viaX < 0 || viaZ < 0) return false;
+                int diag = Step(s, viaX, dirZ);
+                if (diag < 0 || Step(s, viaZ, dirX) != diag) return false;
+                node = diag;
+                cx += stepX;
+                cz += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                node = Step(s, node, dirX);
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                node = Step(s, node, dirZ);
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (node < 0) return false;
+        }
+        return node == end;
+    }
+
+    private static int Step(NavSurface s, int node, int dir)
+    {
+        int m = s.Links[node * 4 + dir];
+        return m >= 0 && s.NodeRect[m] >= 0 ? m : -1;
+    }
+
+    private static int NodeNear(NavSurface s, int cx, int cz, float y)
+    {
+        int col = cz * s.Width + cx;
+        int best = -1;
+        float bestDy = float.PositiveInfinity;
+        for (int n = s.ColStart[col]; n < s.ColStart[col + 1]; n++)
+        {
+            float dy = MathF.Abs(s.Floor[n] - y);
+            if (s.NodeRect[n] < 0 || dy >= bestDy) continue;
+            best = n;
+            bestDy = dy;
+        }
+        return bestDy <= s.Settings.StepHeight + 0.05f ? best : -1;
     }
 
     /// <summary>Positive when c lies right of the line from a to b.</summary>
