@@ -12,6 +12,7 @@ public sealed class NavMeshAgent : Component
     private const float ArriveEpsilon = 1e-3f;
     private readonly NavPath _path = new();
     private Vector3 _navPosition;
+    private Vector3 _requested;
     private Vector3 _written;
     private bool _placed;
     private int _pathVersion;
@@ -93,8 +94,6 @@ public sealed class NavMeshAgent : Component
         return Replan();
     }
 
-    private Vector3 _requested;
-
     /// <summary>Computes the path to the current destination again.</summary>
     private bool Replan()
     {
@@ -108,11 +107,16 @@ public sealed class NavMeshAgent : Component
         }
         Destination = _path.Status == NavPathStatus.Complete ? _path.End
             : nav.SamplePosition(_requested, float.MaxValue, out var hit) ? hit.Position : _path.End;
-        // The first corner is where the search started: the agent's own place, or the nearest walkable point.
-        NextCorner = 1;
+        NextCorner = FirstCorner();
         RemainingDistance = Remaining();
         return true;
     }
+
+    /// <summary>
+    /// The first corner is where the search started: the agent's own place, or the walkable point
+    /// nearest to it when it stands where it may not (a door closed on it); then it walks there first.
+    /// </summary>
+    private int FirstCorner() => _path.Corners.Count > 1 && Flat(_path.Corners[0], _navPosition) < 1e-3f ? 1 : 0;
 
     /// <summary>Uses a path computed elsewhere.</summary>
     public bool SetPath(NavPath path)
@@ -122,7 +126,7 @@ public sealed class NavMeshAgent : Component
         _path.CopyFrom(path);
         _requested = Destination = path.End;
         _pathVersion = Engine.Navigation.Version;
-        NextCorner = 1;
+        NextCorner = FirstCorner();
         RemainingDistance = Remaining();
         return true;
     }

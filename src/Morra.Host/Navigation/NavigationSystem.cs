@@ -61,7 +61,7 @@ public sealed class NavigationSystem
         get
         {
             if (_surface is null) return null;
-            if (_bakedScene is { IsLoaded: false })
+            if (_bakedScene is { IsLoaded: false, IsBuilding: false })
             {
                 _surface = null;
                 _bakedScene = null;

@@ -1,6 +1,7 @@
 using Morra.Host.Automation;
 using Morra.Host.Navigation;
 using Morra.Host.Physics;
+using Morra.Host.Rendering;
 
 namespace Morra.Host.Tests.Navigation;
 
@@ -47,14 +48,21 @@ internal static class NavFixtures
     /// A 10 × 10 m ground floor (top at y 0) under an upper floor (top at y 3) with a stairwell at
     /// x 4..5.5, z 1..7, climbed toward +Z by fifteen 0.2 m steps or by one ramp.
     /// </summary>
-    public static void TwoFloors(Scene scene, bool ramp)
+    public static void TwoFloors(Scene scene, bool ramp, bool meshRamp = false)
     {
         Span(scene, "Ground", new Vector3(0, -0.2f, 0), new Vector3(10, 0, 10));
         Span(scene, "UpperSouth", new Vector3(0, 2.8f, 0), new Vector3(10, 3f, 1));
         Span(scene, "UpperNorth", new Vector3(0, 2.8f, 7), new Vector3(10, 3f, 10));
         Span(scene, "UpperWest", new Vector3(0, 2.8f, 1), new Vector3(4, 3f, 7));
         Span(scene, "UpperEast", new Vector3(5.5f, 2.8f, 1), new Vector3(10, 3f, 7));
-        if (ramp)
+        if (meshRamp)
+        {
+            // Only the ramp's walking face, as two triangles wound clockwise seen from above.
+            Vector3[] v = [new(4, -0.25f, 0.5f), new(4, 3.25f, 7.5f), new(5.5f, 3.25f, 7.5f), new(5.5f, -0.25f, 0.5f)];
+            var mesh = new Mesh("ramp", v, [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], new Vector2[4], [0, 1, 2, 0, 2, 3]);
+            scene.Create("MeshRamp").AddComponent<MeshCollider>().Mesh = mesh;
+        }
+        else if (ramp)
         {
             // 6 m run for 3 m rise, lengthened half a metre at each end so it meets both floors.
             float pitch = MathF.Atan2(3f, 6f);

@@ -6,13 +6,14 @@ namespace Morra.Host.Tests.Navigation;
 public class NavMeshAgentTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_agent_climbs_the_stairs_or_the_ramp_to_the_upper_floor(bool ramp)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void An_agent_climbs_the_stairs_or_the_ramp_to_the_upper_floor(bool ramp, bool meshRamp)
     {
         var s = Session(scene =>
         {
-            TwoFloors(scene, ramp);
+            TwoFloors(scene, ramp, meshRamp);
             Agent(scene, "Walker", new Vector3(2, 0, 2));
         });
         var agent = s.Component<NavMeshAgent>("Walker");

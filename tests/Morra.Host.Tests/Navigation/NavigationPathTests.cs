@@ -59,6 +59,44 @@ public class NavigationPathTests
     }
 
     [Theory]
+    [InlineData("box turned 45 degrees")]
+    [InlineData("sphere")]
+    [InlineData("lying capsule")]
+    public void A_path_walks_round_a_pillar_of_any_collider_shape(string shape)
+    {
+        var s = Session(scene => TwoRooms(scene, doorClosed: false, extra: sc =>
+        {
+            var pillar = sc.Create("Pillar");
+            pillar.Transform.Position = new Vector3(5, 0.5f, 5);
+            switch (shape)
+            {
+                case "sphere":
+                    pillar.AddComponent<SphereCollider>().Radius = 0.8f;
+                    break;
+                case "lying capsule":
+                    var capsule = pillar.AddComponent<CapsuleCollider>();
+                    capsule.Radius = 0.6f;
+                    capsule.Height = 3f;
+                    capsule.Direction = 2;
+                    break;
+                default:
+                    pillar.Transform.EulerAngles = new Vector3(0, 45, 0);
+                    pillar.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 2f, 1.2f);
+                    break;
+            }
+        }));
+        var nav = s.Engine.Navigation;
+
+        var path = nav.FindPath(new Vector3(2, 0, 5), new Vector3(8, 0, 5))!;
+
+        Assert.False(nav.IsOnSurface(new Vector3(5, 0, 5)));
+        Assert.False(nav.IsOnSurface(new Vector3(5, 0, 5.7f)));
+        Assert.True(nav.IsOnSurface(new Vector3(5, 0, 7.5f)));
+        Assert.InRange(path.Corners.Count, 3, 5);
+        AssertWalkable(nav, path);
+    }
+
+    [Theory]
     [InlineData(5f, 0f, -3f, 5f, 0.2f)]      // outside the house, south of room A
     [InlineData(5f, 1.2f, 5f, 5f, 5f)]       // a point in the air (a player's centre) drops to the floor
     [InlineData(10.05f, 1f, 2f, 9.8f, 2f)]   // inside the dividing wall: nearest is room A's side
