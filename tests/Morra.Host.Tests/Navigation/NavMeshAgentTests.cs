@@ -157,6 +157,23 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_a_door_closes_on_steps_off_the_carved_ground_before_walking_on()
+    {
+        var s = Session(scene =>
+        {
+            TwoRooms(scene, doorClosed: false);
+            Agent(scene, "Walker", new Vector3(10f, 0, 5), speed: 2f);
+        });
+        var agent = s.Component<NavMeshAgent>("Walker");
+        s.Frames(1);
+        s.Component<NavMeshObstacle>("Door").Enabled = true;
+
+        Assert.True(agent.SetDestination(new Vector3(3, 0, 5)));
+        s.Until(() => agent.ReachedDestination, 8f, "walker leaves the doorway for room A");
+        Assert.Equal(3f, agent.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void Warping_and_moving_the_transform_put_the_agent_on_the_surface_and_drop_or_replan_its_path()
     {
         var s = Session(scene =>
