@@ -23,8 +23,8 @@ internal static class ShaderSources
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            // Our texture coordinates start at the bottom-left; image rows start at the top.
-            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            // Texture coordinates start at the top-left texel (the first image row), as meshes are built.
+            fragTexCoord = uv;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);

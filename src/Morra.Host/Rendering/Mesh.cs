@@ -5,6 +5,7 @@ namespace Morra.Host.Rendering;
 /// <summary>
 /// Triangles in the object's local space: positions, normals, texture coordinates, optional vertex
 /// colours, and three indices per triangle, wound clockwise when seen from the front (outside).
+/// Texture coordinate (0, 0) is the top-left texel of a texture (its first row); V grows downward.
 /// </summary>
 public sealed class Mesh
 {

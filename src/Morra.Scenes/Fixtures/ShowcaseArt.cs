@@ -25,7 +25,7 @@ internal static class ShowcaseArt
             {
                 vertices.Add(n * h + right * (s * w * 0.5f) + up * (v * t * 0.5f));
                 normals.Add(n);
-                uvs.Add(new Vector2((s + 1f) * 0.5f * w, (v + 1f) * 0.5f * t));
+                uvs.Add(new Vector2((s + 1f) * 0.5f * w, (1f - v) * 0.5f * t));
             }
             // Clockwise from the front: bottom-left, top-left, top-right, then bottom-right.
             indices.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);

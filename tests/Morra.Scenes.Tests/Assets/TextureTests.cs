@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Morra.Host.Content;
 using Morra.Host.Rendering;
 using Morra.Scenes.Assets.Textures;
 

@@ -1,3 +1,4 @@
+using Morra.Host.Content;
 namespace Morra.Scenes.Assets.Textures;
 
 /// <summary>Writes every surface as a PNG, to look at them outside the game.</summary>
