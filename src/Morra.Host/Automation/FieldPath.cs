@@ -91,6 +91,7 @@ public sealed class FieldPath
             {
                 case "active": go.SetActive(ParseBool(valueText)); return true;
                 case "position": go.Transform.Position = ParseVector(valueText); return true;
+                case "rotation": go.Transform.EulerAngles = ParseVector(valueText); return true;
                 case "tag": go.Tag = valueText; return true;
                 default: error = $"objects have no settable '{Member}'"; return false;
             }

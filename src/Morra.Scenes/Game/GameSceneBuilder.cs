@@ -1,4 +1,11 @@
+using Morra.Host.Audio;
+using Morra.Host.Physics;
+using Morra.Host.Rendering;
+using Morra.Scenes.Game.Ui;
 using Morra.Scenes.House;
+using Morra.Scenes.House.Dressing;
+using Morra.Scenes.House.Inventory;
+using Morra.Scenes.House.Shell;
 
 namespace Morra.Scenes.Game;
 
@@ -10,6 +17,11 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        HouseShellBuilder.Build(scene);
+        HouseDressingBuilder.Build(scene);
+        HouseInventoryBuilder.Build(scene);
+        GameCanvasBuilder.Build(scene);
+
         var anchors = scene.Create("Anchors");
         foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind != AnchorKind.Waypoint))
         {
@@ -35,6 +47,9 @@ public static class GameSceneBuilder
         BuildPlayer(scene);
         BuildMorra(scene);
         BuildStairMarkers(scene);
+
+        // Last, once every walkable collider is in place.
+        scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });
     }
 
     /// <summary>The player body with the head rig, the camera and the holders hung under it.</summary>
@@ -44,10 +59,23 @@ public static class GameSceneBuilder
         var player = scene.Create("Player", null, start.Position);
         player.Tag = "Player";
         player.Transform.Rotation = MathEx.Euler(0, start.Yaw, 0);
+        var body = player.AddComponent<CharacterController>();
+        body.Radius = 0.3f;
+        body.Height = 1.75f;
+        body.Center = new Vector3(0, 0.875f, 0);
+        body.StepOffset = 0.3f;
+        body.SlopeLimit = 45f;
         var head = scene.Create("CameraShakeAnim", player.Transform, new Vector3(0, 1.6f, 0));
         var pivot = scene.Create("cameraPivot", head.Transform);
         var camera = scene.Create("Main Camera", pivot.Transform);
         camera.Tag = "MainCamera";
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 60f;
+        lens.NearClip = 0.05f;
+        lens.FarClipPlane = 35f;
+        lens.ClearFlags = CameraClearFlags.SolidColor;
+        lens.BackgroundColor = new Color(0.02f, 0.025f, 0.04f);
+        camera.AddComponent<AudioListener>();
         scene.Create("headBobAnimHolder", camera.Transform);
         scene.Create("HandHolder", camera.Transform, new Vector3(0.25f, -0.25f, 0.45f));
         scene.Create("doorRay", camera.Transform);
