@@ -17,11 +17,6 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        HouseShellBuilder.Build(scene);
-        HouseDressingBuilder.Build(scene);
-        HouseInventoryBuilder.Build(scene);
-        GameCanvasBuilder.Build(scene);
-
         var anchors = scene.Create("Anchors");
         foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind != AnchorKind.Waypoint))
         {
@@ -47,6 +42,12 @@ public static class GameSceneBuilder
         BuildPlayer(scene);
         BuildMorra(scene);
         BuildStairMarkers(scene);
+
+        // The named objects above exist first, so these builders can hang geometry and parts on them.
+        HouseShellBuilder.Build(scene);
+        HouseDressingBuilder.Build(scene);
+        HouseInventoryBuilder.Build(scene);
+        GameCanvasBuilder.Build(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });
