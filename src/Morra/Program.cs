@@ -30,13 +30,17 @@ internal static class GameProgram
             return 0;
         }
 
+        var registry = GameScenes.CreateRegistry();
         if (options.MapFolder is not null)
         {
-            foreach (var path in Morra.Scenes.House.HouseMap.WriteAll(options.MapFolder)) Console.WriteLine(path);
+            // Build the game scene headless so the map shows the navigation surface as it is baked now.
+            var mapEngine = new Engine(new EngineOptions { Scenes = registry, Seed = options.Seed ?? 1 });
+            mapEngine.LoadSceneNow(GameScenes.Game);
+            var overlay = Morra.Scenes.House.SurfaceMapOverlay.For(mapEngine);
+            foreach (var path in Morra.Scenes.House.HouseMap.WriteAll(options.MapFolder, overlay)) Console.WriteLine(path);
             return 0;
         }
 
-        var registry = GameScenes.CreateRegistry();
         if (options.ListScenes)
         {
             foreach (var name in registry.Names.Order(StringComparer.Ordinal)) Console.WriteLine(name);
