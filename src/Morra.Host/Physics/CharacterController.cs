@@ -39,24 +39,14 @@ public sealed class CharacterController : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!JitterConvert.IsPositiveFinite(value)) throw Degenerate($"radius {value} must be positive");
-            _radius = value;
-            MarkShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     /// <summary>Whole height, caps included (at least twice the radius).</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!JitterConvert.IsPositiveFinite(value)) throw Degenerate($"height {value} must be positive");
-            _height = value;
-            MarkShapeChanged();
-        }
+        set => SetSize(ref _height, value, "height");
     }
 
     /// <summary>Steps up to this height are climbed.</summary>

@@ -100,6 +100,14 @@ public abstract class Collider : Component
 
     internal string Describe() => $"{GetType().Name} on '{(GameObject is null ? "?" : GameObject.Name)}'";
 
+    /// <summary>Stores a positive, finite size and rebuilds the shape; anything else is refused.</summary>
+    private protected void SetSize(ref float field, float value, string what)
+    {
+        if (!JitterConvert.IsPositiveFinite(value)) throw Degenerate($"{what} {value} must be positive");
+        field = value;
+        MarkShapeChanged();
+    }
+
     internal Exception Degenerate(string what) =>
         new ArgumentException($"{Describe()}: {what}; degenerate colliders are refused");
 
@@ -178,12 +186,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!JitterConvert.IsPositiveFinite(value)) throw Degenerate($"radius {value} must be positive");
-            _radius = value;
-            MarkShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     internal override bool BuildShapes(List<RigidBodyShape> shapes, Vector3 scale, Vector3 offset, Quaternion rotation, out string? problem)
@@ -219,24 +222,14 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!JitterConvert.IsPositiveFinite(value)) throw Degenerate($"radius {value} must be positive");
-            _radius = value;
-            MarkShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     /// <summary>Whole length; a height below twice the radius makes a ball.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!JitterConvert.IsPositiveFinite(value)) throw Degenerate($"height {value} must be positive");
-            _height = value;
-            MarkShapeChanged();
-        }
+        set => SetSize(ref _height, value, "height");
     }
 
     public int Direction
