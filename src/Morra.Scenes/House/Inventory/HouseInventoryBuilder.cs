@@ -1,10 +1,147 @@
+using Morra.Host.Audio;
+using Morra.Host.Physics;
+using Morra.Host.Rendering;
+using CameraLens = Morra.Host.Rendering.Camera;
+
 namespace Morra.Scenes.House.Inventory;
 
-/// <summary>The named objects the game looks for that later behaviour will use: volumes, holders, staged sets.</summary>
+/// <summary>
+/// Puts the house inventory into the game scene: the stand-ins of <see cref="HouseInventory"/> under
+/// one holder per area, the hand models of every carriable kind under "HandHolder", and the drop
+/// templates under a hidden "Templates" holder. Stand-ins carry colliders, cameras and audio sources
+/// only; none draws or runs per frame, so the whole set costs nothing until behaviour uses it.
+/// </summary>
 public static class HouseInventoryBuilder
 {
+    public const string Root = "Inventory";
+
     public static void Build(Scene scene)
     {
-        scene.Create("Inventory");
+        var engine = scene.Engine;
+        var root = scene.Create(Root);
+        var templates = scene.Create(HouseInventory.TemplatesHolder, root.Transform);
+        templates.SetActive(false);
+
+        var made = new Dictionary<string, GameObject>(StringComparer.Ordinal) { [HouseInventory.TemplatesHolder] = templates };
+        var areas = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var entry in HouseInventory.Entries)
+        {
+            var parent = ParentOf(entry, made, areas, scene, root);
+            var go = scene.Create(entry.Name, parent.Transform);
+            var rotation = MathEx.Euler(entry.Pitch, entry.Yaw, 0);
+            if (entry.IsWorld) go.Transform.SetPositionAndRotation(entry.Position, rotation);
+            else
+            {
+                go.Transform.LocalPosition = entry.Position;
+                go.Transform.LocalRotation = rotation;
+            }
+            go.Tag = entry.Tag;
+            Equip(go, entry);
+            if (!entry.Active) go.SetActive(false);
+            made[entry.Name] = go;
+        }
+
+        BuildItems(scene, RequireRig(engine, "HandHolder"), templates);
+        StandInForMissingFurniture(scene, root);
+
+        // The floor object Morra's ground probe knows is a floor like any other to footsteps and landings.
+        if (engine.Find("Golv", includeInactive: true) is { } golv && golv.CompareTag(GameObject.Untagged)) golv.Tag = "golv";
+    }
+
+    private static GameObject ParentOf(InventoryEntry entry, Dictionary<string, GameObject> made, Dictionary<string, GameObject> areas, Scene scene, GameObject root)
+    {
+        if (entry.Parent is { } name)
+        {
+            if (made.TryGetValue(name, out var own)) return own;
+            if (HouseInventory.Rigs.Contains(name)) return RequireRig(scene.Engine, name);
+            throw new InvalidOperationException($"house inventory: '{entry.Name}' hangs under '{name}', which is not made before it");
+        }
+        if (!entry.IsWorld) return made.TryGetValue(entry.Area, out var holder) ? holder : RequireRig(scene.Engine, entry.Area);
+        if (!areas.TryGetValue(entry.Area, out var area))
+        {
+            area = scene.Create($"{entry.Area} {Root}", root.Transform);
+            areas[entry.Area] = area;
+        }
+        return area;
+    }
+
+    private static GameObject RequireRig(Engine engine, string name) =>
+        engine.Find(name, includeInactive: true)
+        ?? throw new InvalidOperationException($"house inventory: the scene has no '{name}' to hang the inventory on; build the rigs first");
+
+    private static void Equip(GameObject go, InventoryEntry entry)
+    {
+        switch (entry.Kind)
+        {
+            case PlaceholderKind.Trigger:
+                var box = go.AddComponent<BoxCollider>();
+                box.Size = entry.Size;
+                box.IsTrigger = true;
+                break;
+            case PlaceholderKind.Camera:
+                var lens = go.AddComponent<CameraLens>();
+                lens.NearClip = 0.05f;
+                lens.FarClipPlane = 35f;
+                lens.Enabled = false;
+                break;
+            case PlaceholderKind.Sound:
+                go.AddComponent<AudioSource>().PlayOnAwake = true;
+                break;
+            case PlaceholderKind.Source:
+                go.AddComponent<AudioSource>().PlayOnAwake = false;
+                break;
+        }
+    }
+
+    /// <summary>Hand models (hidden until held) and drop templates (hidden, copied when dropped).</summary>
+    private static void BuildItems(Scene scene, GameObject handHolder, GameObject templates)
+    {
+        var material = new Material("Item", Shaders.Lit);
+        foreach (var kind in ItemKinds.All)
+        {
+            var mesh = ItemMeshes.Build(kind);
+            var hand = scene.Create(kind.Model, handHolder.Transform);
+            hand.AddComponent<MeshRenderer>().Mesh = mesh;
+            hand.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+            foreach (var part in kind.Parts) scene.Create(part, hand.Transform);
+            hand.SetActive(false);
+            MakeTemplate(scene, templates, kind.Template, kind, mesh, material);
+        }
+        foreach (var loader in ItemKinds.Loaders)
+            MakeTemplate(scene, templates, loader.Template, loader, ItemMeshes.Build(loader), material);
+
+        // The world teddy is made again each day from its own template.
+        var teddy = ItemKinds.All.First(k => k.Tag == "teddy");
+        MakeTemplate(scene, templates, "Teddy", teddy, ItemMeshes.Build(teddy), material);
+    }
+
+    private static void MakeTemplate(Scene scene, GameObject templates, string name, ItemKind kind, Mesh mesh, Material material)
+    {
+        var go = scene.Create(name, templates.Transform);
+        go.Tag = kind.Tag;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = mesh.Bounds.Center;
+        box.Size = Vector3.Max(mesh.Bounds.Size, new Vector3(0.01f));
+        go.AddComponent<Rigidbody>().Mass = kind.Mass;
+        go.SetActive(false);
+    }
+
+    /// <summary>
+    /// The game finds furniture by name to put it back each day. Any piece the dressing has not built
+    /// gets an empty stand-in at its place, so those lookups never miss.
+    /// </summary>
+    private static void StandInForMissingFurniture(Scene scene, GameObject root)
+    {
+        GameObject? holder = null;
+        foreach (var piece in HouseFixtures.All.Where(f => f.Kind == FixtureKind.Furniture))
+        {
+            if (scene.Engine.Find(piece.Name, includeInactive: true) is not null) continue;
+            holder ??= scene.Create($"Furniture stand-ins", root.Transform);
+            var go = scene.Create(piece.Name, holder.Transform);
+            go.Transform.SetPositionAndRotation(piece.WorldPosition, MathEx.Euler(0, piece.Yaw, 0));
+        }
     }
 }

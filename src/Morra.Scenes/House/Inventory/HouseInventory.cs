@@ -1,0 +1,730 @@
+using static Morra.Scenes.House.Inventory.PlaceholderKind;
+
+namespace Morra.Scenes.House.Inventory;
+
+/// <summary>
+/// Every named stand-in the game's behaviour will look for, room by room: sensor volumes, views,
+/// target transforms, sound objects, staged sets and the holders components hang on. None of them
+/// draws or ticks; behaviour is attached later. The carriable items are in <see cref="ItemKinds"/>.
+/// Anchors, waypoints, doors, fixtures and the player and Morra rigs are made elsewhere and are not
+/// repeated here.
+/// </summary>
+public static class HouseInventory
+{
+    /// <summary>The area of things spread over the whole plot (the safety floor under everything).</summary>
+    public const string Grounds = "Grounds";
+
+    /// <summary>The objects of the game scene builder that rig-local entries hang under.</summary>
+    public static readonly IReadOnlySet<string> Rigs = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "Player", "Main Camera", "HandHolder", "MorraParent", "MorraEyes", "GameController", TemplatesHolder,
+    };
+
+    /// <summary>The hidden holder of everything that is copied into the world rather than shown itself.</summary>
+    public const string TemplatesHolder = "Templates";
+
+    public static readonly IReadOnlyList<InventoryEntry> Entries = Build();
+
+    public static InventoryEntry Named(string name) =>
+        Entries.FirstOrDefault(e => e.Name == name) ?? throw new KeyNotFoundException($"the house inventory has no '{name}'");
+
+    /// <summary>The plan rectangle and storey of an area name.</summary>
+    public static (PlanRect Area, Storey Storey) AreaOf(string area)
+    {
+        if (area == Grounds) return (HousePlan.Plot, Storey.Ground);
+        var room = HousePlan.Rooms.FirstOrDefault(r => r.Name == area) ?? throw new KeyNotFoundException($"the house plan has no room '{area}'");
+        return (room.Area, room.Storey);
+    }
+
+    private static Vector3 W(string area, float x, float z, float up) => new(x, HousePlan.FloorY(AreaOf(area).Storey) + up, z);
+
+    private static InventoryEntry E(PlaceholderKind kind, string name, string area, float x, float z, float up) => new(name, kind, area, W(area, x, z, up));
+
+    private static InventoryEntry Hold(string name, string area, float x, float z, float up = 0f) => E(Holder, name, area, x, z, up);
+
+    private static InventoryEntry Mark(string name, string area, float x, float z, float up = 0f, float yaw = 0f) => E(Marker, name, area, x, z, up) with { Yaw = yaw };
+
+    private static InventoryEntry Vol(string name, string area, float x, float z, float up, float sx, float sy, float sz) =>
+        E(Trigger, name, area, x, z, up) with { Size = new Vector3(sx, sy, sz) };
+
+    /// <summary>A volume standing on the floor: its box rises from the floor.</summary>
+    private static InventoryEntry Floor(string name, string area, float x, float z, float sx, float sy, float sz) => Vol(name, area, x, z, sy * 0.5f, sx, sy, sz);
+
+    private static InventoryEntry Cam(string name, string area, float x, float z, float up, float yaw = 0f, float pitch = 0f) =>
+        E(Camera, name, area, x, z, up) with { Yaw = yaw, Pitch = pitch };
+
+    private static InventoryEntry Snd(string name, string area, float x, float z, float up = 1f) => E(Sound, name, area, x, z, up) with { Active = false };
+
+    private static InventoryEntry Src(string name, string area, float x, float z, float up = 1f) => E(Source, name, area, x, z, up);
+
+    private static InventoryEntry Tgt(string name, string tag, string area, float x, float z, float up) => E(Target, name, area, x, z, up) with { Tag = tag };
+
+    private static InventoryEntry Set(string name, string area, float x, float z, float up = 0f) => E(Stage, name, area, x, z, up) with { Active = false };
+
+    private static InventoryEntry Rig(PlaceholderKind kind, string name, string rig, float x, float y, float z) => new(name, kind, rig, new Vector3(x, y, z));
+
+    private static List<InventoryEntry> Build()
+    {
+        var e = new List<InventoryEntry>();
+        AddRigs(e);
+        AddWholeHouse(e);
+        AddExitDoor(e);
+        AddGroundFloor(e);
+        AddCellar(e);
+        AddUpperFloor(e);
+        AddAttic(e);
+        AddSpider(e);
+        AddPrison(e);
+        AddGarage(e);
+        AddGrounds(e);
+        AddOldShed(e);
+        AddStages(e);
+        AddStateTags(e);
+        return e;
+    }
+
+    /// <summary>Holders and sensors that travel with the player, Morra and the game controller.</summary>
+    private static void AddRigs(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            // Player: the trap-spotting view, the two weapons' aim rigs, the door-opener and the push probe.
+            Rig(Holder, "seeBearTrap", "Main Camera", 0, 0, 0.3f),
+            Rig(Holder, "crossbowAim", "Main Camera", 0.2f, -0.15f, 0.5f) with { Note = "carries ShootArrow" },
+            Rig(Marker, "bulletSpawn", "Main Camera", 0, 0, 0.45f) with { Parent = "crossbowAim" },
+            Rig(Holder, "shotgunAim", "Main Camera", 0.2f, -0.2f, 0.45f) with { Note = "carries shootGun" },
+            Rig(Marker, "SeeRay1", "Main Camera", 0, 0, 0.5f) with { Parent = "shotgunAim" },
+            Rig(Marker, "noiceDP", "Main Camera", 0, 0, 4f) with { Parent = "shotgunAim", Note = "where a shot's noise lands" },
+            Rig(Holder, "playerShootAnim", "Main Camera", 0, 0, 0) with { Parent = "shotgunAim" },
+            Rig(Holder, "shotgunAnim", "Main Camera", 0, 0, 0) with { Parent = "shotgunAim" },
+            Rig(Holder, "DoorHolder", "Main Camera", 0, 0, 0) with { Tag = "dooropener", Note = "carries openDoors" },
+            Rig(Holder, "pushRigidbody", "Player", 0, 0.9f, 0),
+            Rig(Holder, "footstepScriptHolder", "Player", 0, 0, 0) with { Note = "carries the player's footsteps; the fan stops them" },
+            Rig(Sound, "spraySoundHolder", "Player", 0, 1.5f, 0) with { Active = false },
+
+            // Morra: eye parts, sensors around her body and her sound carriers.
+            Rig(Holder, "MorraEyeColor", "MorraEyes", 0, 0, 0) with { Note = "the eye's glow" },
+            Rig(Holder, "MorraEyeLock", "MorraEyes", 0, 0, 0),
+            Rig(Trigger, "morraSeePlayerTrigger", "MorraEyes", 0, 0, 6f) with { Size = new Vector3(4f, 2.5f, 12f), Note = "sight cone, as a box ahead of the eye" },
+            Rig(Holder, "morraLock", "MorraParent", 0, 0, 0),
+            Rig(Trigger, "MorraBlindSensor", "MorraParent", 0, 1.5f, 0.3f) with { Size = new Vector3(0.6f, 0.4f, 0.4f) },
+            Rig(Trigger, "morraCloseTrigger", "MorraParent", 0, 1f, 0) with { Size = new Vector3(3f, 2f, 3f), Note = "MorraCloseSensor" },
+            Rig(Trigger, "morraCatchTrigger", "MorraParent", 0, 1f, 0.5f) with { Size = new Vector3(1f, 1.8f, 1f), Note = "her own close-range trigger; the text gives it no name" },
+            Rig(Marker, "bearTrapSP", "MorraParent", 0, 0, 0.8f) with { Note = "where a trap she steps in is put" },
+            Rig(Holder, "morraDisaper", "MorraParent", 0, 1f, 0) with { Active = false },
+            Rig(Source, "morraSounds", "MorraParent", 0, 1.5f, 0) with { Note = "MorraSounds" },
+            Rig(Holder, "ObjectHolder", "MorraParent", 0, 1.2f, 0.4f),
+
+            // Game controller: music faders, bed sounds and game-over bookkeeping.
+            Rig(Source, "MorraHuntMusicHolder", "GameController", 0, 0, 0) with { Note = "fadeUpDownMorraHunt, FadeHuntMusic" },
+            Rig(Sound, "teddyMusicHolder", "GameController", 0, 0, 0) with { Active = false },
+            Rig(Source, "soundHolder1", "GameController", 0, 0, 0) with { Note = "soundEffectsBeds" },
+            Rig(Sound, "musicHolderNightmare", "GameController", 0, 0, 0) with { Active = false },
+            Rig(Sound, "musicHolderNM", "GameController", 0, 0, 0) with { Active = false },
+            Rig(Sound, "BGnoiceHolder", "GameController", 0, 0, 0) with { Active = true, Note = "background noise from the start; game-over 2 hides it" },
+            Rig(Source, "soundHolder2", "GameController", 0, 0, 0) with { Note = "fader" },
+            Rig(Source, "Sound3", "GameController", 0, 0, 0) with { Note = "fader" },
+            Rig(Holder, "gameOverScenes", "GameController", 0, 0, 0) with { Note = "kept across loads" },
+            Rig(Stage, "gameOverNoMorra", "GameController", 0, 0, 0) with { Active = false, Note = "practice game-over: the closing steps only" },
+
+            // Templates of bodies, traps and markers that the game copies into the world.
+            Rig(Holder, "MorraRagdoll", TemplatesHolder, 0, 0, 0) with { Note = "morraRagdoll; spawnRagdoll" },
+            Rig(Holder, "morraForceRagdoll", TemplatesHolder, 0, 0, 0),
+            Rig(Holder, "morraFreezedoll", TemplatesHolder, 0, 0, 0) with { Note = "MorraBreak" },
+            Rig(Holder, "bearTrap", TemplatesHolder, 0, 0, 0) with { Tag = "beartrap", Note = "BearTrap, rigid body, audio, trigger" },
+            Rig(Holder, "bearTrapOrganic", TemplatesHolder, 0, 0, 0) with { Tag = "beartrap", Note = "organicBeartrap" },
+            Rig(Holder, "TempNavObjects", TemplatesHolder, 0, 0, 0) with { Tag = "noiseobject", Note = "the noise marker Morra walks to" },
+            Rig(Holder, "ratNoiseObject", TemplatesHolder, 0, 0, 0) with { Tag = "noiseobject", Note = "the rat's noise marker" },
+            Rig(Holder, "Arrow", TemplatesHolder, 0, 0, 0) with { Tag = "arrow", Note = "a shot dart: arrowHit, arrowFalls" },
+            Rig(Holder, "morraHearSound", TemplatesHolder, 0, 0, 0),
+            Rig(Holder, "MorraHear", TemplatesHolder, 0, 0, 0) with { Note = "the crow's copy of a noise" },
+        ]);
+    }
+
+    /// <summary>Things spread over the house: creaking floors, the bell, nightmare dressing, the safety floor.</summary>
+    private static void AddWholeHouse(List<InventoryEntry> e)
+    {
+        // Creaking boards that Morra hears the player on; the extreme set has more of them.
+        e.Add(Hold("KnarrandeGolv", "Hall", 8, 3));
+        (string Room, float X, float Z)[] boards = [("Hall", 8, 2), ("BackHall", 8, 8), ("Landing", 8, 6), ("Kitchen", 12, 2.5f)];
+        for (int i = 0; i < boards.Length; i++)
+            e.Add(Floor($"knarrandeGolv{i + 1}", boards[i].Room, boards[i].X, boards[i].Z, 1.2f, 0.3f, 1.2f) with { Parent = "KnarrandeGolv", Note = "MorraHear (PlayerLjud)" });
+        e.Add(Hold("KnarrandeGolvExtreme", "Hall", 8, 3) with { Active = false, Note = "shown in extreme only" });
+        (string Room, float X, float Z)[] extreme = [("Hall", 7, 4.5f), ("BackHall", 7.8f, 10.5f), ("Landing", 8, 2), ("Landing", 8, 10), ("LivingRoom", 3, 3), ("Library", 3, 8), ("Bedroom1", 4, 9)];
+        for (int i = 0; i < extreme.Length; i++)
+            e.Add(Floor($"knarrandeGolvExtreme{i + 1}", extreme[i].Room, extreme[i].X, extreme[i].Z, 1.2f, 0.3f, 1.2f) with { Parent = "KnarrandeGolvExtreme" });
+
+        // The bell over the back door rings when someone walks under it.
+        e.Add(Floor("klockaTrigger", "BackHall", 8.4f, 11.2f, 1.4f, 2f, 1.2f));
+        e.Add(Src("ljudHolder", "BackHall", 8.6f, 11.6f, 2.3f) with { Note = "the bell's sound (klockaRinger)" });
+
+        // Nightmare dressing, shown on nightmare games only.
+        e.Add(Hold("bloodHanging", "Hall", 8, 4, 2.2f) with { Active = false });
+        e.Add(Hold("rats", "CellarHall", 8, 9) with { Active = false });
+
+        // The safety floor under the whole plot: anything falling through lands here.
+        e.Add(Vol("playerResetFloor", Grounds, 10, 7, -12f, 60f, 2f, 60f) with { Tag = "resetfloor" });
+        e.Add(Mark("playerResetPos", "Hall", 8, 3, 0.1f) with { Parent = "playerResetFloor" });
+        e.Add(Snd("Sound1", "Hall", 8, 3) with { Parent = "playerResetFloor" });
+        e.Add(Snd("Sound2", "Hall", 8, 3) with { Parent = "playerResetFloor" });
+        e.Add(Vol("resetFloorTrigger", Grounds, 10, 7, -10.5f, 60f, 1f, 60f) with { Note = "bats, triggerHolder" });
+        e.Add(Hold("triggerHolder", "Hall", 8, 3) with { Parent = "resetFloorTrigger" });
+    }
+
+    /// <summary>The exit door's cables, plank, padlocks and the extra locks of the harder games.</summary>
+    private static void AddExitDoor(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            Tgt("bluekabel", "bluekabel", "Hall", 9.1f, 0.15f, 1.9f),
+            Hold("avklipptKabel", "Hall", 9.1f, 0.15f, 1.9f) with { Active = false },
+            Hold("LampaDoor1", "Hall", 9.0f, 0.15f, 2.3f),
+            Hold("LampaDoor2", "Hall", 9.2f, 0.15f, 2.3f),
+            Tgt("exitPlanka", "planka", "Hall", 8, 0.2f, 1.2f) with { Note = "the plank nailed across the door, two hammer blows" },
+            Tgt("hanglock", "hanglock", "Hall", 8.4f, 0.2f, 1.0f),
+            Hold("Bom", "Hall", 8, 0.2f, 1.0f) with { Note = "the bar the padlock holds" },
+            Tgt("lockmotor", "lockmotor", "Hall", 7.4f, 0.15f, 1.4f),
+            Hold("ExtraLockPlaceLjud", "Hall", 8, 0.3f, 1.2f),
+
+            Hold("extraLock", "Hall", 8.45f, 0.2f, 1.3f) with { Active = false, Note = "code padlock" },
+            Tgt("DdoorLock", "dpadlock", "Hall", 8.45f, 0.2f, 1.3f) with { Parent = "extraLock" },
+            Hold("extraLockHard", "Hall", 8.45f, 0.2f, 1.5f) with { Active = false, Note = "battery lock" },
+            Tgt("batteryHolder", "batteryholder", "Hall", 8.45f, 0.2f, 1.5f) with { Parent = "extraLockHard" },
+            Hold("batterySpak", "Hall", 8.55f, 0.2f, 1.5f) with { Parent = "extraLockHard" },
+            Hold("batteryOnPlace", "Hall", 8.45f, 0.2f, 1.5f) with { Parent = "extraLockHard", Active = false },
+            Hold("extraLockExtreme", "Hall", 7.55f, 0.2f, 1.3f) with { Active = false, Note = "lever lock" },
+            Tgt("extremeLockSpak", "spak", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme" },
+            Hold("extremeLockOn", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme" },
+            Hold("extremeLockOff", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme", Active = false },
+        ]);
+    }
+
+    private static void AddGroundFloor(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            // Kitchen: the microwave's door and its sparks.
+            Tgt("microdoor", "microdoor", "Kitchen", 11, 5.7f, 1.0f),
+            Hold("microSparks", "Kitchen", 11, 5.6f, 1.0f) with { Active = false },
+            Hold("Loda", "Kitchen", 14.2f, 5.6f, 0.75f) with { Tag = "loda2Closed", Note = "a drawer falling things ride on" },
+
+            // Hall: the painting with its missing pieces.
+            Vol("tavelbitTrigger", "Hall", 9.0f, 0.3f, 1.5f, 1.1f, 0.9f, 0.4f) with { Tag = "tavelbitar", Note = "the painting's frame" },
+            Hold("tb1Ram", "Hall", 8.75f, 0.15f, 1.7f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb2Ram", "Hall", 9.25f, 0.15f, 1.7f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb3Ram", "Hall", 8.75f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb4Ram", "Hall", 9.25f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("rivNerTavla", "Hall", 6.2f, 3, 1.6f) with { Note = "a painting that is torn down" },
+
+            // Library: the book that opens the secret wall, the lever behind a painting, the secret door.
+            Tgt("bookplace", "bookplace", "Library", 5.5f, 10.4f, 1.2f),
+            Hold("bookInPlace", "Library", 5.5f, 10.4f, 1.2f) with { Active = false },
+            Tgt("tavelspak", "tavelspak", "Library", 0.15f, 8.6f, 1.4f),
+            Tgt("secretdoorbutton", "secretdoorbutton", "Library", 5.85f, 9.6f, 1.1f),
+            Hold("secretDoor", "Library", 5.9f, 11, 0f) with { Note = "the door behind the secret wall" },
+            Floor("secretDoorTrigger", "Library", 5.2f, 11, 1.2f, 2f, 1.2f) with { Note = "openSecretDoorTrigger" },
+            Snd("doorljud", "Library", 5.9f, 11) with { Parent = "secretDoor" },
+
+            // Wash room and sauna: the bar, the switch and the steam.
+            Tgt("bastuSpakTarget", "bastuspakOff", "Laundry", 12.2f, 8.85f, 1.3f) with { Note = "the switch bastuSpak" },
+            Tgt("bastuBomTarget", "bastubomUppe", "Laundry", 13f, 8.8f, 1.1f) with { Note = "the bar bastuBom" },
+            Vol("bomDestroyTrigger", "Laundry", 13f, 8.7f, 1.1f, 1.2f, 0.3f, 0.3f) with { Tag = "bomdestroyer" },
+            Hold("bastuDoorCarv", "Sauna", 13, 9.1f) with { Note = "blocks the path while the bar is down" },
+            Hold("bastuSteam", "Sauna", 13, 10.8f, 0.5f) with { Active = false },
+            Src("bastuSteamHolder", "Sauna", 13, 10.8f, 1f) with { Note = "the steam's hiss; hidden at day end" },
+            Mark("noiceObjectBastu", "Sauna", 13, 10.5f),
+            Floor("BastuTrigger", "Sauna", 13, 10.5f, 5.6f, 2.4f, 2.8f),
+            Floor("TriggerBastuOn", "Sauna", 13, 9.6f, 2f, 2f, 1f),
+            Floor("TriggerBastuOff", "Laundry", 13, 8.2f, 2f, 2f, 1f),
+
+            // The crawl hole from the sauna to the yard.
+            Floor("crawlHoleTrigger", "Sauna", 15.5f, 11.4f, 0.9f, 0.8f, 0.9f),
+            Floor("hideTrigger", "Sauna", 15.4f, 11.3f, 1.2f, 1f, 1.2f) with { Note = "inside the crawl hole" },
+
+            // The jump window in the living room's west wall.
+            Tgt("window", "window", "LivingRoom", 0.05f, 3, 1.25f) with { Note = "plays WindowOpenClose" },
+            Hold("winController", "LivingRoom", 0.5f, 3, 1f) with { Tag = "window", Note = "PlayerWindowController" },
+            Floor("CanJumpOut", "LivingRoom", 0.6f, 3, 1.2f, 2f, 1.4f),
+            Floor("CanJumpIn", "WestYard", -0.6f, 3, 1.2f, 2f, 1.4f),
+            Cam("camIndoor", "LivingRoom", 0.6f, 3, 1.4f, yaw: 270),
+            Cam("camOutdoor", "WestYard", -0.6f, 3, 1.4f, yaw: 90),
+            Mark("PlayerOutPos", "WestYard", -1, 3, 0, yaw: 270),
+            Mark("PlayerInPos", "LivingRoom", 1, 3, 0, yaw: 90),
+            Hold("holeCollider", "LivingRoom", 0, 3, 1.25f),
+            Snd("SoundOut", "LivingRoom", 0.3f, 3),
+            Snd("SoundIn", "LivingRoom", 0.3f, 3),
+
+            // The steel door's sliding plate.
+            Tgt("SkjutplattaDoor", "skjutplatta", "Kitchen", 15.85f, 5.2f, 1.3f),
+            Hold("lockDel1", "Kitchen", 15.85f, 5.2f, 1.4f) with { Parent = "SkjutplattaDoor" },
+            Hold("lockDel2", "Kitchen", 15.85f, 5.2f, 1.2f) with { Parent = "SkjutplattaDoor" },
+        ]);
+    }
+
+    private static void AddCellar(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            Tgt("bluekabelcellar", "bluekabelcellar", "CellarHall", 9.85f, 11, 1.8f),
+            Hold("avklipptKabelCellar", "CellarHall", 9.85f, 11, 1.8f) with { Active = false },
+
+            // Guillotine room.
+            Hold("giljoAnimHolder", "CellarStorage", 2.2f, 8.5f) with { Note = "the guillotine's animation (giljotin)" },
+            Tgt("giljotinklinga", "giljotinklinga", "CellarStorage", 2.2f, 8.5f, 2.2f),
+            Tgt("giljotinspak", "giljotinspak", "CellarStorage", 2.9f, 9.1f, 1.1f),
+            Tgt("giljoCutArea", "giljocutarea", "CellarStorage", 2.2f, 8.5f, 0.8f),
+            Hold("melonInPlace", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false },
+            Hold("deladMelon", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false },
+            Hold("keyShow", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false, Note = "the key inside the melon" },
+            Vol("giljotinTrigger", "CellarStorage", 2.2f, 8.5f, 0.9f, 0.6f, 0.5f, 0.6f),
+
+            // Crypt: the house coffin.
+            Cam("inCoffin", "CellarCrypt", 2, 2, 0.45f, yaw: 90, pitch: -60),
+            Hold("coffinLock", "CellarCrypt", 2, 2, 0.7f),
+            Mark("PlayerCoffinPos", "CellarCrypt", 2, 2, 0.25f, yaw: 90),
+            Mark("coffinHead1", "CellarCrypt", 1.2f, 2, 0.4f),
+            Mark("coffintargetTemp4", "CellarCrypt", 3.2f, 2, 0f, yaw: 270),
+
+            // Boiler room: the vent, the bars over a hole and the screwed plate.
+            Vol("crawlVentilTrumma", "BoilerRoom", 15.5f, 1, 0.5f, 0.8f, 0.8f, 1.4f) with { Note = "hides MorraEyes while the player is inside" },
+            Tgt("gallerhole", "gallerhole", "BoilerRoom", 12, 2, 0.05f),
+            Hold("skruvPlatta", "BoilerRoom", 7, 0.15f, 1.2f),
+            Tgt("Screw1", "screw1", "BoilerRoom", 6.8f, 0.12f, 1.4f) with { Parent = "skruvPlatta" },
+            Tgt("Screw2", "screw2", "BoilerRoom", 7.2f, 0.12f, 1.4f) with { Parent = "skruvPlatta" },
+            Src("generatorSound", "BoilerRoom", 10, 3),
+
+            // Tunnel room: the floor hole and its plank, the sliding plates, the water.
+            Hold("placePlanka", "CellarTunnelRoom", 13, 9),
+            Hold("holeOpen", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka" },
+            Hold("highlightedPlanka", "CellarTunnelRoom", 13, 9, 0.02f) with { Parent = "placePlanka", Active = false },
+            Floor("highlightedPlankaTrigger", "CellarTunnelRoom", 13, 9, 2f, 1.5f, 2f) with { Parent = "placePlanka" },
+            Hold("plankaHole", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka", Active = false },
+            Mark("plankaHitSpot", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka" },
+            Hold("movePlatta", "CellarTunnelRoom", 11.5f, 7),
+            Tgt("plattaflyttas1", "platta", "CellarTunnelRoom", 11.0f, 7, 0.02f) with { Parent = "movePlatta" },
+            Tgt("plattaflyttas2", "platta", "CellarTunnelRoom", 12.0f, 7, 0.02f) with { Parent = "movePlatta" },
+            Floor("TriggerU", "CellarTunnelRoom", 11.5f, 7.9f, 1f, 1f, 0.6f) with { Parent = "movePlatta" },
+            Floor("TriggerH", "CellarTunnelRoom", 12.4f, 7, 0.6f, 1f, 1f) with { Parent = "movePlatta" },
+            Floor("TriggerN", "CellarTunnelRoom", 11.5f, 6.1f, 1f, 1f, 0.6f) with { Parent = "movePlatta" },
+            Floor("TriggerV", "CellarTunnelRoom", 10.6f, 7, 0.6f, 1f, 1f) with { Parent = "movePlatta" },
+            Hold("WaterMovement", "Tunnel", 20, 9),
+            Hold("waterSurface", "Tunnel", 20, 9, 0.2f) with { Parent = "WaterMovement", Tag = "water" },
+            Hold("pipeWater", "Tunnel", 17, 9.6f, 1.5f) with { Parent = "WaterMovement" },
+            Hold("moveTunnellock", "Tunnel", 16.4f, 9) with { Note = "the tunnel lock; swings aside and is removed" },
+
+            // Rats under the stairs and bats in the tunnel.
+            Hold("rat1", "CellarHall", 7.2f, 7.2f) with { Tag = "rat1" },
+            Hold("rat2", "CellarHall", 9.2f, 11) with { Tag = "rat2" },
+            Mark("noiseDropPoint", "CellarHall", 8, 9),
+            Floor("batsTrigger", "Tunnel", 18, 9, 1.5f, 2f, 1.6f) with { Note = "NOS, nextTrigger, bats" },
+            Floor("nextTrigger", "Tunnel", 22, 9, 1.5f, 2f, 1.6f),
+            Hold("bats", "Tunnel", 20, 9, 1.8f) with { Active = false },
+            Floor("TriggerBats", "Tunnel", 20, 9, 2f, 2f, 1.6f),
+            Vol("batsLanding", "Tunnel", 20, 9, 0.05f, 8f, 0.1f, 1.6f) with { Tag = "floor", Note = "what the bats settle on" },
+            Floor("destroyBats", "Tunnel", 24, 9, 1.5f, 2f, 1.6f),
+
+            Mark("playerLandCellar", "CellarHall", 8, 8) with { Note = "a spare landing spot for game-over 4's fall" },
+        ]);
+    }
+
+    private static void AddUpperFloor(List<InventoryEntry> e)
+    {
+        // Three beds to hide under: a volume, a view under the bed and the places the player is put.
+        (string Room, float X, float Z, float Yaw)[] beds = [("Bedroom1", 1.4f, 10.2f, 90), ("Bedroom2", 1.4f, 3, 90), ("Bedroom3", 14.6f, 10, 270)];
+        string[] eyes = ["bedEyes", "bedEyes2", "bedEyes3"];
+        for (int i = 0; i < 3; i++)
+        {
+            var (room, x, z, yaw) = beds[i];
+            float side = yaw == 90 ? 1f : -1f;
+            int n = i + 1;
+            e.Add(Floor($"bedTrigger{n}", room, x, z, 2.4f, 1f, 1.8f));
+            e.Add(Hold($"bedCam{n}Holder", room, x, z, 0.15f) with { Note = "underBed" });
+            e.Add(Cam($"BedCam{n}", room, x + side * 0.7f, z, 0.15f, yaw: yaw) with { Parent = $"bedCam{n}Holder", Note = "underBedCam; carries CameraFollowExample" });
+            e.Add(Mark($"bedtargetTemp{n}", room, x + side * 1.4f, z, 0f, yaw: yaw + 180));
+            e.Add(Mark($"bedPlayerPos{n}", room, x, z, 0.1f, yaw: yaw) with { Note = "playerPosition under the bed" });
+            e.Add(Mark(eyes[i], room, x + side * 0.9f, z, 0.2f, yaw: yaw));
+        }
+
+        e.AddRange(
+        [
+            // Waking up in your bed.
+            Hold("playerInBed", "Bedroom1", 1.4f, 10.2f, 0.6f) with { Note = "the wake-up rig" },
+            Cam("playerInBedCam", "Bedroom1", 1.4f, 10.2f, 1.1f, yaw: 90) with { Parent = "playerInBed" },
+            Hold("playerBedAnim", "Bedroom1", 1.4f, 10.2f, 0.6f) with { Parent = "playerInBed", Note = "animationHolder: PlayerInBed, PlayerInBed2, PlayerInBed3" },
+            Hold("bloodOnBed", "Bedroom1", 1.4f, 10.2f, 0.62f) with { Active = false },
+            Snd("kliverUrBedLjud", "Bedroom1", 1.4f, 10.2f),
+            Src("SoundEffectsPlayerInBed", "Bedroom1", 1.4f, 10.2f),
+            Hold("ByroLoda", "Bedroom1", 3.4f, 11.5f, 0.7f) with { Tag = "loda1Closed", Note = "a bureau drawer falling things ride on" },
+
+            // Morra's wardrobe hideout and the safe in her room.
+            Floor("gardeTrigger", "Bedroom3", 15.3f, 7, 1.2f, 2f, 1.2f),
+            Tgt("safeDoorTarget", "safedoor", "Bedroom3", 15.25f, 11.5f, 0.35f) with { Note = "the safe's door" },
+
+            // Nursery: the cradle the teddy goes back to.
+            Vol("teddyInVaggaTrigger", "Nursery", 12, 1.2f, 0.6f, 1f, 0.6f, 0.6f) with { Note = "senses the teddy in the cradle (teddyInVagga)" },
+            Hold("quelna", "Nursery", 12, 2, 0f) with { Active = false, Note = "the ghost girl" },
+            Hold("quelnaAppear", "Nursery", 12, 2.5f) with { Active = false },
+            Hold("particleSys", "Nursery", 12, 2.5f, 1f) with { Parent = "quelnaAppear" },
+            Floor("deactivateQuelna", "Nursery", 12, 3, 2f, 2f, 2f),
+            Hold("animationSpeed", "Nursery", 12, 2.5f) with { Parent = "quelnaAppear" },
+
+            // A record player in the guest bedroom.
+            Hold("playSkiva", "Bedroom2", 4.5f, 5.5f, 0.8f),
+            Floor("skullTrigger", "Bedroom2", 3, 4.5f, 1.2f, 2f, 1.2f),
+            Hold("skull", "Bedroom2", 3.4f, 5.6f, 0.9f) with { Parent = "skullTrigger" },
+        ]);
+    }
+
+    private static void AddAttic(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            // The fan that cuts fingers until its cable is cut.
+            Tgt("bluekabelvind", "bluekabelvind", "AtticMain", 0.15f, 10, 1.4f),
+            Hold("KabelVind", "AtticMain", 0.15f, 10, 1.4f),
+            Hold("avklipptKabelVind", "AtticMain", 0.15f, 10, 1.4f) with { Active = false },
+            Tgt("fan", "fanhurt", "AtticMain", 0.2f, 11, 1.2f) with { Note = "plays FanSpinn" },
+            Vol("fanCollider", "AtticMain", 0.4f, 11, 1.2f, 0.6f, 0.8f, 0.8f),
+
+            // The planks on the attic floor; Morra walking into stopMorra knocks them down.
+            Tgt("PlankaVind", "plankavind", "AtticMain", 6.8f, 6.4f, 1.0f) with { Note = "planka1" },
+            Tgt("PlankaVind2", "plankavind", "AtticMain", 7.7f, 6.4f, 1.3f) with { Note = "planka2" },
+            Tgt("PlankaVind3", "plankavind", "AtticMain", 8.6f, 6.4f, 1.0f) with { Note = "planka3" },
+            Floor("stopMorra", "AtticMain", 7.7f, 6.6f, 2.4f, 2.2f, 0.6f),
+
+            // The locked loft's second door.
+            Tgt("specialkeyLock", "vind2lock", "AtticMain", 9.85f, 3.5f, 1.0f),
+            Hold("specialkeyInPlace", "AtticMain", 9.85f, 3.5f, 1.0f) with { Active = false },
+        ]);
+    }
+
+    /// <summary>The spider's corner of the attic: its goals, the nest and the volumes that steer it.</summary>
+    private static void AddSpider(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            Hold("spiderParent", "AtticMain", 2.5f, 2.5f) with { Note = "spiderControll" },
+            Hold("spiderBody", "AtticMain", 2.5f, 2.5f, 0.3f) with { Parent = "spiderParent", Tag = "Spider" },
+            Hold("spider2AnimHolder", "AtticMain", 2.5f, 2.5f) with { Parent = "spiderParent" },
+            Vol("foodCollider", "AtticMain", 2.5f, 2.9f, 0.3f, 0.6f, 0.5f, 0.6f) with { Parent = "spiderParent" },
+            Vol("playerCollider", "AtticMain", 2.5f, 2.5f, 0.4f, 1.2f, 0.8f, 1.2f) with { Parent = "spiderParent" },
+            Hold("inactivateSpider", "AtticMain", 2.5f, 2.5f) with { Parent = "spiderParent" },
+            Floor("inactivateSpiderTrigger", "AtticMain", 2.5f, 2.5f, 1.5f, 1f, 1.5f) with { Parent = "spiderParent" },
+            Src("soundEffectHolder", "AtticMain", 2.5f, 2.5f, 0.3f) with { Parent = "spiderParent", Note = "spiderSoundEffects" },
+
+            Mark("spiderStartPosition", "AtticMain", 2.5f, 2.5f),
+            Mark("spiderPlayerPosition", "AtticMain", 4.5f, 4.5f),
+            Mark("spiderNestPosition", "AtticMain", 1, 1),
+            Mark("spiderNotHuntPosition", "AtticMain", 1.5f, 4),
+            Mark("PlayerPos", "AtticMain", 5, 5) with { Note = "where the spider expects the player" },
+            Mark("FoodPlate", "AtticMain", 4, 1.2f),
+
+            Hold("spiderNest", "AtticMain", 0.8f, 0.8f) with { Tag = "spidernest" },
+            Hold("luckaAnim", "AtticMain", 0.8f, 0.8f, 0.6f) with { Parent = "spiderNest", Note = "SpiderLuckaClose" },
+            Tgt("shootSpiderButton", "shootbutton", "AtticMain", 0.15f, 2.2f, 1.6f),
+            Mark("foodPos", "AtticMain", 4, 1.2f, 0.1f),
+            Mark("spiderNestpos", "AtticMain", 1, 1) with { Note = "moved when the hatch button is shot" },
+            Mark("spiderStartpos", "AtticMain", 2.5f, 2.5f) with { Note = "moved when the hatch button is shot" },
+            Tgt("platevind", "platevind", "AtticMain", 4, 1.2f, 0.05f),
+            Hold("meatOnPlate", "AtticMain", 4, 1.2f, 0.08f) with { Parent = "platevind", Active = false },
+
+            Floor("spiderTrigger", "AtticMain", 4, 2, 2f, 2f, 2f) with { Note = "SpiderTrigger1" },
+            Floor("spiderHuntPlayer", "AtticMain", 3, 3, 5f, 2.4f, 5f),
+            Floor("largeTrigger", "AtticMain", 3, 3, 6f, 2.4f, 6f) with { Parent = "spiderHuntPlayer" },
+            Floor("startTrigger", "AtticMain", 4.5f, 4.5f, 1.5f, 2f, 1.5f) with { Parent = "spiderHuntPlayer" },
+            Floor("playerLeaveSpider", "AtticMain", 6.5f, 5.5f, 1.5f, 2f, 1.5f),
+            Floor("spiderHitPlayer", "AtticMain", 2.5f, 2.5f, 0.8f, 0.8f, 0.8f) with { Parent = "spiderParent", Note = "the bite" },
+            Floor("spiderFoodTrigger", "AtticMain", 4, 1.2f, 0.8f, 0.6f, 0.8f),
+            Floor("resetSpider", "AtticMain", 1, 1, 1f, 1f, 1f),
+            Floor("SpiderBackoff", "AtticMain", 3.5f, 4, 1f, 2f, 1f) with { Note = "spiderbackOfPoint" },
+            Floor("spiderTrigger2", "AtticMain", 5, 2, 1.5f, 2f, 1.5f),
+            Floor("leavetrigger", "AtticMain", 6.5f, 3, 1.5f, 2f, 1.5f),
+        ]);
+    }
+
+    /// <summary>The attic cell: bolts, bars, the volumes that shut it, and the security camera.</summary>
+    private static void AddPrison(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            Tgt("Sprint1", "sprint1", "PrisonCell", 10.1f, 8.4f, 1.6f) with { Note = "bolt, plays sprintAnim" },
+            Tgt("Sprint2", "sprint2", "PrisonCell", 10.1f, 9.6f, 0.6f),
+            Hold("Sparkle1", "PrisonCell", 10.15f, 8.4f, 1.6f) with { Active = false, Note = "sparcle1" },
+            Hold("Sparkle2", "PrisonCell", 10.15f, 9.6f, 0.6f) with { Active = false, Note = "sparcle2" },
+            Hold("galler", "PrisonCell", 10.05f, 9, 1f) with { Note = "prisonGaller" },
+            Hold("gallerColliders", "PrisonCell", 10.05f, 9, 1f) with { Note = "prisonGallerColliders" },
+            Floor("prisonDoorTrigger", "PrisonCell", 10.6f, 9, 1f, 2f, 1.2f) with { Note = "doorTrigger of the cell door" },
+            Floor("closePrisonDoorSimple", "PrisonCell", 13, 9, 4f, 2f, 4f),
+            Floor("morraClosePrisondoor", "PrisonCell", 11.2f, 9, 1.2f, 2f, 2f),
+
+            Tgt("kameraTarget", "camera", "PrisonCell", 15.6f, 11.6f, 2.0f) with { Note = "the camera kamera, broken by the hammer" },
+            Hold("kameraBroken", "PrisonCell", 15.7f, 11.7f, 2.0f) with { Active = false },
+            Vol("cameraSeeTrigger", "PrisonCell", 13.5f, 9.5f, 1f, 4f, 2f, 4f) with { Note = "kameraSeeTrigger, camSeeTrigger, cameraSee" },
+            Hold("Kameralampa", "PrisonCell", 15.7f, 11.7f, 2.15f) with { Note = "cameraAlarm, camSound; carries camLampBlink" },
+        ]);
+        // Noise markers the camera raises, 15 s apart, towards the attic planks.
+        (float X, float Z)[] noises = [(6, 8), (4, 10), (2, 6), (6, 3)];
+        for (int i = 0; i < noises.Length; i++)
+            e.Add(Mark($"noiceObject{i + 1}", "AtticMain", noises[i].X, noises[i].Z) with { Tag = "noiseobject" });
+    }
+
+    private static void AddGarage(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            // The car and its parts (the body itself is a fixture).
+            Hold("carAnimation", "Garage", 24, 4.6f) with { Tag = "car", Yaw = 180, Note = "CarForward, CarEscape, CarReverse" },
+            Hold("carSensors", "Garage", 24, 4.6f) with { Parent = "carAnimation" },
+            Vol("carFrontSensor", "Garage", 24, 2.2f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car", Note = "carSensorFront" },
+            Vol("carBackSensor", "Garage", 24, 7.0f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car" },
+            Hold("CarHitTriggers", "Garage", 24, 4.6f) with { Parent = "carAnimation" },
+            Hold("MotorhuvCar", "Garage", 24, 3.2f, 1.05f) with { Parent = "carAnimation", Tag = "motorhuvClosed", Note = "the bonnet" },
+            Vol("motorhuvLoss", "Garage", 24, 3.2f, 1.1f, 1.6f, 0.3f, 1.2f) with { Parent = "MotorhuvCar" },
+            Hold("CarBumper", "Garage", 24, 2.4f, 0.45f) with { Parent = "carAnimation" },
+            Vol("carbumberTrigger", "Garage", 24, 2.2f, 0.45f, 1.8f, 0.5f, 0.4f) with { Parent = "CarBumper" },
+            Hold("baklucka", "Garage", 24, 6.7f, 0.9f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot" },
+            Tgt("brokencardoor", "brokencardoor", "Garage", 23.1f, 4.4f, 0.9f) with { Parent = "carAnimation" },
+            Tgt("handskfack", "handskfack", "Garage", 24.4f, 3.9f, 0.8f) with { Parent = "carAnimation", Note = "the glovebox" },
+
+            // Engine repair under the bonnet.
+            Tgt("topplockPlace", "topplockPlace", "Garage", 24, 3.3f, 0.9f) with { Parent = "carAnimation" },
+            Hold("topplockInPlace", "Garage", 24, 3.3f, 0.9f) with { Parent = "topplockPlace", Active = false },
+            Tgt("carbatteryPlace", "carbatteryPlace", "Garage", 23.4f, 3.0f, 0.85f) with { Parent = "carAnimation" },
+            Hold("carbatteryInPlace", "Garage", 23.4f, 3.0f, 0.85f) with { Parent = "carbatteryPlace", Active = false },
+            Tgt("sparkplugPlace", "sparkplugPlace", "Garage", 24.5f, 3.3f, 0.95f) with { Parent = "carAnimation" },
+            Hold("sparkPlugInPlace", "Garage", 24.5f, 3.3f, 0.95f) with { Parent = "sparkplugPlace", Active = false },
+            Hold("sparkPlugCable", "Garage", 24.5f, 3.3f, 0.97f) with { Parent = "sparkplugPlace" },
+            Tgt("fueltankPlace", "fueltankPlace", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
+            Hold("tanklockAnim", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "fueltankPlace" },
+            Snd("fillingGasSoundHolder", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "fueltankPlace" },
+
+            // Hiding in the car.
+            Cam("camInCar", "Garage", 23.6f, 4.8f, 0.9f, yaw: 180) with { Parent = "carAnimation", Note = "the car's underBedCam / inCoffin view" },
+            Mark("PlayerCarPos", "Garage", 23.6f, 4.8f, 0.5f, yaw: 180) with { Parent = "carAnimation" },
+            Mark("carHead", "Garage", 23.6f, 4.8f, 1.1f, yaw: 180) with { Parent = "carAnimation" },
+            Hold("headAnim", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carHead", Note = "HeadForward, HeadBackward" },
+            Mark("cartargetTemp", "Garage", 22.4f, 4.8f, 0f, yaw: 90),
+            Floor("morraStandCarTrigger", "Garage", 22.4f, 4.8f, 1.2f, 2f, 2f),
+            Hold("objectsHolder", "Garage", 24, 4.8f, 0.6f) with { Parent = "carAnimation" },
+
+            // Garage door, the wall behind it, the weapon cupboard and a gas can that can blow up.
+            Hold("garageportAnimHolder", "Garage", 24, 0.1f) with { Note = "garageportOpen" },
+            Tgt("hanglockgarage", "hanglockgarage", "Garage", 25.4f, 0.15f, 0.5f),
+            Hold("brickWallBroken", "FrontGarden", 24, -0.6f) with { Active = false },
+            Hold("dust1", "FrontGarden", 23, -0.9f, 1f) with { Active = false },
+            Hold("dust2", "FrontGarden", 25, -0.9f, 1f) with { Active = false },
+            Tgt("vapenskopDoorTarget", "vapenskopdoor", "Garage", 27.3f, 6.5f, 1f) with { Note = "the weapon cupboard's door" },
+            Hold("explode", "Garage", 21, 8.8f) with { Tag = "gascan", Note = "a gas can the shotgun blows up" },
+            Hold("explosion", "Garage", 21, 8.8f, 0.5f) with { Parent = "explode", Active = false },
+            Vol("explodeTrigger", "Garage", 21, 8.8f, 1f, 4f, 2f, 4f) with { Parent = "explosion" },
+            Hold("doorSlide", "Garage", 20.6073f, 8.4f) with { Note = "slides between world x 20.6073 and 16.31" },
+            Floor("tryckplatta", "Garage", 22, 8.4f, 0.8f, 0.2f, 0.8f),
+            Hold("haveObjects", "Garage", 21, 1, 1f),
+            Hold("handleBild", "Garage", 21, 1, 1f) with { Parent = "haveObjects", Active = false },
+            Hold("ironKlumpBild", "Garage", 21, 1.3f, 1f) with { Parent = "haveObjects", Active = false },
+            Hold("crowbarBild", "Garage", 21, 1.6f, 1f) with { Parent = "haveObjects", Active = false },
+            Hold("plankaDoorHolder", "Garage", 21, 1.9f, 1f) with { Parent = "haveObjects", Active = false },
+
+            // The escape through the brick wall.
+            Cam("escapeCam", "FrontGarden", 24, -6, 1.6f, yaw: 0),
+            Cam("escapeCamNoMorra", "FrontGarden", 24, -6, 1.6f, yaw: 0),
+            Hold("theEndCarEscape", "FrontGarden", 24, -6) with { Note = "theEndText, MorraHuntMusicHolder" },
+        ]);
+        // The cylinder-head bolts, six of them.
+        for (int i = 0; i < 6; i++)
+            e.Add(Tgt($"topplocksskruv{i + 1}", "topplocksskruv", "Garage", 23.7f + 0.12f * i, 3.3f, 0.98f) with { Parent = "topplockPlace" });
+        string[] sounds = ["engineStartSound", "engineOnSound", "engineOffSound", "carForwardSound", "carReverseSound1", "backCrashSound",
+            "frontCrashSound", "frontCrashSound2", "crashSound", "crashSoundPort", "escapeMusic", "mainMusic"];
+        foreach (var s in sounds) e.Add(Snd(s, "Garage", 24, 4.6f) with { Parent = "carAnimation" });
+    }
+
+    private static void AddGrounds(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            // Backyard coffin.
+            Cam("inCoffinBY", "Backyard", 22, 20, 0.45f, yaw: 0, pitch: -60) with { Note = "the backyard coffin's inCoffin / underBedCam" },
+            Hold("coffinLockBY", "Backyard", 22, 20, 0.7f),
+            Mark("PlayerCoffinBYPos", "Backyard", 22, 20, 0.25f),
+            Mark("coffinHead2", "Backyard", 22, 20.8f, 0.4f),
+            Mark("coffintargetTempBY", "Backyard", 23.2f, 20, 0f, yaw: 270),
+
+            // Crow and cage.
+            Hold("CrowControl", "Backyard", 26, 16),
+            Hold("CrowBur", "Backyard", 26, 16, 1f) with { Parent = "CrowControl", Tag = "crowbur", Note = "the crow in the cage" },
+            Hold("CrowEat", "Backyard", 25, 14.5f, 0.3f) with { Parent = "CrowControl", Tag = "croweat", Note = "the crow at the seed" },
+            Hold("Crow", "Backyard", 26, 16, 1.2f) with { Parent = "CrowControl", Tag = "playersteal" },
+            Hold("CrowFlyAnim", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
+            Mark("CrowFlyEat", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },
+            Mark("CrowFlyBack", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
+            Tgt("BurDoor", "burdoor", "Backyard", 26, 15.4f, 1f) with { Parent = "CrowControl" },
+            Hold("Seed", "Backyard", 25, 14.5f, 0.1f) with { Parent = "CrowControl", Active = false },
+            Tgt("seedPlate", "birdseedplate", "Backyard", 25, 14.5f, 0.05f) with { Parent = "CrowControl" },
+            Hold("crowGone", "Backyard", 26, 16) with { Parent = "CrowControl", Active = false },
+            Mark("MorraHearSP", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },
+            Hold("crowBurDead", "Backyard", 26, 16, 0.2f) with { Parent = "CrowControl", Active = false },
+            Hold("crowEatDead", "Backyard", 25, 14.5f) with { Parent = "CrowControl", Active = false },
+            Vol("crowArrowShot", "Backyard", 26, 16, 1f, 0.6f, 0.6f, 0.6f) with { Parent = "CrowControl" },
+            Vol("crowArrowShotEat", "Backyard", 25, 14.5f, 0.3f, 0.6f, 0.6f, 0.6f) with { Parent = "CrowControl" },
+
+            // Garden: the outdoor screw plate and the ambience borders.
+            Hold("skruvPlattaOutside", "WestYard", -0.15f, 7, 0.6f) with { Note = "skruvplattaOutside" },
+            Floor("triggerForestSound", "WestYard", -6, 7, 10f, 4f, 12f),
+            Floor("TriggerNightSoundHigh", "FrontGarden", 8, -3, 20f, 4f, 4f),
+            Floor("TriggerNightSoundLow", "Hall", 8, 1.5f, 3f, 3f, 2f),
+            Src("nightSoundHolder", "FrontGarden", 8, -8, 2f),
+            Floor("fadeBGsounds", "FrontGarden", 8, -1.5f, 4f, 3f, 2f),
+            Src("fadecrickers", "FrontGarden", 0, -8, 1f),
+            Snd("forestSound", "WestYard", -8, 7, 2f),
+            Hold("wellGravel", "FrontGarden", -5, -6.5f) with { Tag = "grus", Note = "the gravel round the well, until the ground carries its own tag" },
+            Hold("outdoorGround", "FrontGarden", 0, -8) with { Tag = "Terrain", Note = "the open ground, until the ground carries its own tag" },
+
+            // The playhouse.
+            Tgt("phpadlock", "phpadlock", "Playhouse", -8.4f, -13.9f, 0.7f),
+            Tgt("stortkugg", "stortkugg", "Playhouse", -9.8f, -12.5f, 0.9f),
+            Hold("kugg1inPlace", "Playhouse", -9.8f, -12.3f, 0.9f) with { Active = false },
+            Hold("kugg2inPlace", "Playhouse", -9.8f, -12.7f, 0.9f) with { Active = false },
+            Hold("playHouseLucka", "Playhouse", -8, -11.2f, 0.6f),
+            Hold("PlayHouseLock", "Playhouse", -8, -11.2f, 0.6f),
+
+            // The well: the crank that is fitted, the bucket and the fall.
+            Tgt("brunnTarget", "brunn", "FrontGarden", -5, -8, 1.1f) with { Note = "the well (Brunn), where the crank is fitted" },
+            Hold("brunnsvevInPlace", "FrontGarden", -4.3f, -8, 1.4f) with { Active = false },
+            Hold("brunnsvevsHolder", "FrontGarden", -5, -8, 1.6f) with { Note = "playerVevar" },
+            Tgt("vev", "brunnsvev", "FrontGarden", -4.3f, -8, 1.4f) with { Parent = "brunnsvevsHolder", Note = "the mounted crank" },
+            Hold("winch", "FrontGarden", -5, -8, 1.6f) with { Parent = "brunnsvevsHolder" },
+            Hold("rope", "FrontGarden", -5, -8, 1.0f) with { Parent = "brunnsvevsHolder" },
+            Tgt("stoprope", "stoprope", "FrontGarden", -5, -8, -1.5f) with { Parent = "brunnsvevsHolder", Note = "the bucket" },
+            Vol("stopRopeTrigger", "FrontGarden", -5, -8, 1.0f, 0.6f, 0.3f, 0.6f),
+            Src("brunnsLjud", "FrontGarden", -5, -8, 1f) with { Note = "vevarBrunnLjud" },
+            Vol("stratFallTimer", "FrontGarden", -5, -8, -1.0f, 1.2f, 1.6f, 1.2f) with { Note = "falling down the well; a long drop kills" },
+            Snd("stratFallSound1", "FrontGarden", -5, -8, -1f) with { Parent = "stratFallTimer", Note = "the fall timer's Sound1" },
+            Snd("stratFallSound2", "FrontGarden", -5, -8, -1f) with { Parent = "stratFallTimer", Note = "the fall timer's Sound2" },
+            Vol("fadeBGsoundsBR", "FrontGarden", -5, -8, -4f, 2f, 3f, 2f) with { Note = "inside the well" },
+            Snd("landSoundTrigger", "FrontGarden", -5, -8, -5f) with { Parent = "fadeBGsoundsBR" },
+            Mark("playerLandBR", "FrontGarden", -5, -8, -5.5f),
+            Vol("plaskLjudTrigger", "FrontGarden", -5, -8, -5.8f, 1.2f, 0.4f, 1.2f),
+
+            // The outhouse and its mother.
+            Hold("mom", "FrontGarden", 27, -10) with { Active = false, Note = "AIfollow, MomTeleport" },
+            Hold("MomHead", "FrontGarden", 27, -10, 1.6f) with { Parent = "mom", Note = "momFaceScare" },
+            Hold("startMomHead", "FrontGarden", 27, -10, 1.6f) with { Active = false },
+            Hold("selfDestructMomFly", "FrontGarden", 27, -10, 1.6f) with { Parent = "startMomHead" },
+            Floor("NeedToGetOuttrigger", "FrontGarden", 8, -14, 4f, 3f, 2f),
+        ]);
+        for (int i = 1; i <= 4; i++)
+            e.Add(Tgt($"ScrewOut{i}", $"screwout{i}", "WestYard", -0.12f, 7 + (i % 2 == 0 ? 0.25f : -0.25f), 0.6f + (i > 2 ? -0.2f : 0.2f)) with { Parent = "skruvPlattaOutside", Note = $"Screw{i} of the outdoor plate" });
+    }
+
+    /// <summary>The old shed: the second stalker, his doors, the locker wardrobe, the shotgun table and the remote lock.</summary>
+    private static void AddOldShed(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            Hold("NOS", "Shed", 4, 21) with { Tag = "Maniac", Active = false, Note = "the second stalker (monster, nos)" },
+            Hold("yellowRay1", "Shed", 4, 21, 1.6f) with { Parent = "NOS" },
+            Hold("yellowRay2", "Shed", 4, 21, 1.6f) with { Parent = "NOS" },
+            Hold("maniacHandSmash", "Shed", 4, 21.5f, 1.2f) with { Parent = "NOS" },
+            Hold("monsterHand", "Shed", 4.3f, 21.3f, 1.2f) with { Parent = "NOS" },
+            Hold("monsterHeadAnim", "Shed", 4, 21, 1.7f) with { Parent = "NOS", Note = "ManiacHeadAnim" },
+            Src("breathSoundHolder", "Shed", 4, 21, 1.6f) with { Parent = "NOS" },
+            Src("screamSoundHolder", "Shed", 4, 21, 1.6f) with { Parent = "NOS" },
+            Hold("OpenCloseLeftOldDoor", "Shed", 2, 18) with { Tag = "doorLeftClosed", Note = "the left leaf beside OpenCloseOldDoor" },
+            Hold("doorStop", "Shed", 3, 18.4f),
+            Floor("DoorBlocked", "Shed", 3, 18.6f, 2f, 2f, 0.8f),
+            Hold("oldHouseDoorH", "Shed", 6, 22) with { Tag = "innerdoorHClosed", Note = "a breakable door (OpenCloseDoorV)" },
+            Hold("oldHouseDoorV", "Shed", 2, 22) with { Tag = "innerdoorVClosed", Note = "a breakable door (OpenCloseDoorV)" },
+            Floor("teleportAwayTrigger", "Shed", 4, 19, 2f, 2f, 1.2f),
+            Mark("teleportPointNOS", "Backyard", 14, 25),
+            Floor("TeleportMonster", "Shed", 1.5f, 25, 1.2f, 2f, 1.2f),
+            Mark("teleportPoint", "Backyard", 10, 28),
+            Hold("SeeDooropener", "Shed", 4, 20, 1f),
+
+            // The locker wardrobe the second stalker pulls the player out of.
+            Hold("lockerdoorscript", "Shed", 7, 24.8f) with { Note = "the locker" },
+            Hold("doorV", "Shed", 6.75f, 24.5f, 1f) with { Parent = "lockerdoorscript", Tag = "garderobDoorV" },
+            Hold("doorH", "Shed", 7.25f, 24.5f, 1f) with { Parent = "lockerdoorscript", Tag = "garderobDoorH" },
+            Floor("triggerCloseGarderobdoor", "Shed", 7, 24.8f, 0.8f, 1.8f, 0.6f) with { Parent = "lockerdoorscript" },
+            Vol("IfgarderobDoorOpens", "Shed", 6.75f, 24.4f, 1f, 0.4f, 1.8f, 0.2f) with { Parent = "lockerdoorscript" },
+            Vol("IfHgarderobDoorOpens", "Shed", 7.25f, 24.4f, 1f, 0.4f, 1.8f, 0.2f) with { Parent = "lockerdoorscript" },
+
+            // The table the shotgun is put together on.
+            Hold("shotgunPart1Table", "Shed", 3.6f, 23, 0.82f) with { Active = false },
+            Hold("shotgunPart2Table", "Shed", 4.0f, 23, 0.82f) with { Active = false },
+            Hold("shotgunPart3Table", "Shed", 4.4f, 23, 0.82f) with { Active = false },
+            Hold("Shotgun", "Shed", 4, 23.1f, 0.85f) with { Active = false, Note = "the assembled gun, picked up as the shotgun" },
+            Hold("moreAmmo", "Shed", 4.5f, 23.1f, 0.85f) with { Active = false },
+
+            // The remote-locked door at the back of the shed.
+            Hold("doorLock", "Shed", 7.8f, 21, 1.2f),
+            Vol("remoteLocktrigger", "Shed", 7.7f, 21, 1.2f, 0.3f, 0.3f, 0.3f) with { Parent = "doorLock", Tag = "remoteLock" },
+            Hold("lamp", "Shed", 7.8f, 21, 1.45f) with { Parent = "doorLock" },
+            Hold("doorLockOpen", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock", Active = false },
+            Hold("doorLockClosed", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
+            Hold("doorLockCollider", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
+            Snd("lockSound", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
+        ]);
+    }
+
+    /// <summary>The staged game-overs, hidden until one is played.</summary>
+    private static void AddStages(List<InventoryEntry> e)
+    {
+        e.AddRange(
+        [
+            // 1: Morra carries you to the crypt.
+            Set("endScene1", "CellarCrypt", 3.5f, 2.5f) with { Note = "startEndScene" },
+            Cam("cam1", "CellarCrypt", 5, 4, 1.7f, yaw: 225, pitch: 20) with { Parent = "endScene1" },
+            Cam("cam2", "CellarCrypt", 3.5f, 2.5f, 0.4f, yaw: 270, pitch: -50) with { Parent = "endScene1" },
+            Snd("soundHolder", "CellarCrypt", 3.5f, 2.5f) with { Parent = "endScene1", Active = true },
+            Hold("morraOverPlayer", "CellarCrypt", 3.2f, 2.5f) with { Parent = "endScene1" },
+            Hold("morraOverPlayerAnim", "CellarCrypt", 3.2f, 2.5f) with { Parent = "morraOverPlayer", Note = "MorraEnd" },
+
+            // 2: the guillotine.
+            Set("endScene2", "CellarStorage", 2.2f, 8.5f) with { Note = "startEndScene2" },
+            Cam("endScene2Cam", "CellarStorage", 4.5f, 9.5f, 1.6f, yaw: 250, pitch: 10) with { Parent = "endScene2" },
+            Hold("morraAnimHolder", "CellarStorage", 3, 9.2f) with { Parent = "endScene2", Note = "MorraLooking, MorraPullGiljotin" },
+            Snd("giljoSoundHolder", "CellarStorage", 2.2f, 8.5f) with { Parent = "endScene2", Active = true },
+
+            // 3: run over by the car.
+            Set("PlayerendScene3", "Garage", 24, 1.2f) with { Note = "startEndScene3" },
+            Cam("endScene3Cam", "Garage", 24, 1.2f, 0.4f, yaw: 0, pitch: -10) with { Parent = "PlayerendScene3" },
+            Hold("morraInCar", "Garage", 23.6f, 4.8f, 0.5f) with { Active = false },
+            Snd("carEngineStart", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
+            Snd("carEngineSound", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
+            Snd("carReverseSound", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
+            Snd("carCrashSound", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
+            Snd("morraLaughSound", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
+
+            // 4: pushed out of the attic window into a trap below.
+            Set("GameOverScene4", "WestYard", -1.5f, 6) with { Note = "startEndScene4" },
+            Cam("gameOver4Cam", "WestYard", -4, 6, 1.7f, yaw: 90, pitch: -20) with { Parent = "GameOverScene4" },
+            Hold("Morra", "AtticMain", 0.6f, 6) with { Parent = "GameOverScene4", Note = "MorraPush" },
+            Snd("vindSound", "WestYard", -1.5f, 6, 2f) with { Parent = "GameOverScene4" },
+            Hold("Beartrap", "WestYard", -1.5f, 6) with { Parent = "GameOverScene4" },
+            Hold("BeartrapNM", "WestYard", -1.5f, 6) with { Parent = "GameOverScene4", Active = false },
+            Mark("playerLand", "WestYard", -1.5f, 6) with { Parent = "GameOverScene4" },
+        ]);
+    }
+
+    /// <summary>
+    /// State tags that nothing carries when a game starts: leaves swung open, the other half of
+    /// two-state switches, traps holding the player. Kept on hidden carriers so the set of tags is
+    /// complete; the closed states of the dressing's cupboards and drawers are also listed, since the
+    /// dressing may start them any way it likes.
+    /// </summary>
+    private static void AddStateTags(List<InventoryEntry> e)
+    {
+        e.Add(Hold("StateTags", "Hall", 8, 3) with { Active = false });
+        string[] tags =
+        [
+            "innerdoorOpen", "bastudoorLocked", "smalldoorOpen", "garde1Closed", "garde1Open", "kylClosed", "kylOpen",
+            "kitchenDoor1Closed", "kitchenDoor1Open", "kitchenDoor2Closed", "kitchenDoor2Open", "loda1Open", "loda2Open",
+            "vitrindoorRclosed", "vitrindoorRopen", "vitrindoorLclosed", "vitrindoorLopen", "vitrindoorVRLclosed", "vitrindoorVRLopen",
+            "vitrindoorVRRclosed", "vitrindoorVRRopen", "bakluckaClosed", "bakluckaOpen", "motorhuvOpen", "prisondoorlocked",
+            "doorOpen", "doorLeftOpen", "doorLockedNoKey", "innerdoorHOpen", "innerdoorVOpen",
+            "bastuspakOn", "bastubomNere", "BearTrapActivated",
+        ];
+        foreach (var t in tags)
+            e.Add(E(StateTag, $"{t}State", "Hall", 8, 3, 0) with { Parent = "StateTags", Tag = t });
+    }
+}
