@@ -16,10 +16,10 @@ public static class GameScenes
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry()
-            .Register(Splash, ShellScenes.Splash)
-            .Register(Menu, ShellScenes.Menu)
+            .Register(Splash, Scenes.Splash.SplashSceneBuilder.Build)
+            .Register(Menu, Scenes.Menu.MenuSceneBuilder.Build)
             .Register(Game, Scenes.Game.GameSceneBuilder.Build)
-            .Register(End, ShellScenes.End);
+            .Register(End, Scenes.End.EndSceneBuilder.Build);
         FixtureScenes.RegisterAll(registry);
         return registry;
     }

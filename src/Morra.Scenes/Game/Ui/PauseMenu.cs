@@ -1,0 +1,37 @@
+using Morra.Host.Input;
+using Morra.Host.Rendering;
+using static Morra.Scenes.Game.Ui.UiKit;
+
+namespace Morra.Scenes.Game.Ui;
+
+/// <summary>
+/// The pause menu <c>optionMenu</c>: its own menu canvas (so the mouse is a free pointer while it is
+/// open) above the game screen, a dim veil over the frozen view and a dark panel with the settings,
+/// "Continue" (<c>closeOptionMenuIG</c>, also Esc, since the options button is hidden while the menu
+/// is open) and "Back to menu" (<c>BackToMenu</c>). Hidden at start.
+/// </summary>
+public static class PauseMenu
+{
+    public const int SortOrder = 10;
+
+    public static GameObject Build(Scene scene, GameObject gameCanvas)
+    {
+        var menu = Canvas(scene, "optionMenu", SortOrder, isMenu: true, parent: gameCanvas.Transform);
+        Picture(FullScreen(scene, "optionMenuVeil", menu), null, new Color(0f, 0f, 0f, 0.72f)).RaycastTarget = true;
+
+        var panel = Rect(scene, "optionMenuPanel", menu, UiKit.Center, new Vector2(0, 0), new Vector2(640, 660));
+        Picture(panel, HudArt.Panel).RaycastTarget = true;
+
+        var title = Rect(scene, "optionMenuTitle", panel, UiKit.Center, new Vector2(0, 280), new Vector2(600, 70));
+        var titleText = Label(title, "PAUSED", 52, BloodRed);
+        titleText.Bold = true;
+
+        SettingsPanel.Build(scene, panel, 200);
+
+        MenuButton(scene, "closeOptionMenuIG", panel, UiKit.Center, new Vector2(0, -200), new Vector2(320, 60), "Continue", Key.Escape);
+        MenuButton(scene, "BackToMenu", panel, UiKit.Center, new Vector2(0, -272), new Vector2(320, 56), "Back to menu", fontSize: 26);
+
+        menu.SetActive(false);
+        return menu;
+    }
+}
