@@ -18,6 +18,7 @@ public class GameSceneContentsTests
         {
             "GameController", "Player", "Main Camera", "CameraShakeAnim", "MorraParent", "MorraEyes", "SoundEffects",
             "ObjectResetPoint", "prisonDoor", "StairColliderC", "Golv",
+            "JoystickParent", "CrouchButtonParent", "PlayerHukarSigButton", "AllBedButtons",
             "PlayerStartPos", "MorraStartPos", "MorraStartPos1", "MorraStartPos2", "MorraStartPos3", "MorraStartPos4", "MorraEndPos", "TeddyPos",
         };
         for (int i = 1; i <= 19; i++) data.Add($"Nav{i}");
