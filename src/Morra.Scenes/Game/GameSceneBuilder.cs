@@ -2,6 +2,7 @@ using Morra.Host.Audio;
 using Morra.Host.Physics;
 using Morra.Host.Rendering;
 using Morra.Scenes.Game.Ui;
+using Morra.Scenes.Game.Wiring;
 using Morra.Scenes.House;
 using Morra.Scenes.House.Dressing;
 using Morra.Scenes.House.Inventory;
@@ -48,6 +49,10 @@ public static class GameSceneBuilder
         HouseDressingBuilder.Build(scene);
         HouseInventoryBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
+
+        // Behaviour, once every object it refers to exists.
+        PlayerWiring.Wire(scene);
+        DayCycleWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });
