@@ -18,8 +18,8 @@ internal static class DressingTextures
             var l = Hex(light);
             var t = Render("Grain-" + key, Size, Size, (u, v) =>
             {
-                float warp = Fbm(u, v, 2, 6, 4, seed);
-                float w = v * 18f + warp * 4f + 2f * Fbm(u, v, 1, 3, 2, seed + 5);
+                float warp = Fbm(u, v, 2, 8, 4, seed);
+                float w = v * 28f + warp * 1.6f + 0.8f * Fbm(u, v, 1, 4, 2, seed + 5);
                 float ring = 0.5f + 0.5f * MathF.Sin(w * MathF.Tau);
                 ring *= ring;
                 float pores = Value(u, v, 48, 160, seed + 1);
@@ -43,10 +43,10 @@ internal static class DressingTextures
             var t = Render("Paint-" + key, Size, Size, (u, v) =>
             {
                 float wear = Fbm(u, v, 6, 6, 5, seed);
-                float chip = Cells(u, v, 20, 20, seed + 1).F1;
+                float chip = Cells(u, v, 40, 40, seed + 1).F1;
                 var paintColor = p * (0.85f + 0.2f * Fbm(u, v, 12, 12, 3, seed + 2));
                 var grain = wood * (0.8f + 0.3f * (0.5f + 0.5f * MathF.Sin((v * 24f + 3f * Fbm(u, v, 2, 6, 3, seed + 3)) * MathF.Tau)));
-                float bare = SmoothStep(0.6f, 0.66f, wear + (chip < 0.12f ? 0.12f : 0f));
+                float bare = SmoothStep(0.7f, 0.74f, wear + (chip < 0.06f ? 0.1f : 0f)) * 0.85f;
                 var c = Mix(paintColor, grain, bare);
                 // Dirt and yellowing.
                 c = Mix(c, c * new Vector3(0.75f, 0.68f, 0.55f), Fbm(u, v, 3, 3, 4, seed + 4) * 0.5f);
@@ -104,7 +104,7 @@ internal static class DressingTextures
                 var cracks = Cells(u, v, 14, 14, seed + 9);
                 if (cracks.Edge < 0.035f) c *= 0.6f;
                 c *= 0.8f + 0.3f * Fbm(u, v, 5, 5, 4, seed + 10);
-                return Desaturate(c, 0.25f) * 0.8f;
+                return Desaturate(c, 0.2f) * 1.5f;
             });
             t.Repeat = false;
             return t;

@@ -112,7 +112,7 @@ internal sealed partial class FurnitureMaker
             var books = p[_m.Books];
             for (int i = 0; i < 4; i++)
             {
-                books.VertexColor = new Color(0.35f + 0.1f * i, 0.22f + 0.03f * i, 0.16f);
+                books.VertexColor = new Color(0.3f + 0.05f * i, 0.2f + 0.02f * i, 0.14f);
                 using (books.Push(new Vector3(-w / 2 + 0.3f, h + i * 0.045f, -0.1f), new Vector3(0, i * 11f, 0)))
                     books.Box(new Vector3(0, 0.022f, 0), new Vector3(0.28f - i * 0.02f, 0.044f, 0.2f));
             }
@@ -155,8 +155,8 @@ internal sealed partial class FurnitureMaker
         for (int i = 0; i < 2; i++)
         {
             float x0 = -w / 2 + 0.14f + i * (w - 0.28f) / 2, x1 = x0 + (w - 0.28f) / 2 - 0.01f;
-            c.Sphere(new Vector3((x0 + x1) / 2, seat - 0.05f, 0.08f), new Vector3((x1 - x0) / 2, 0.07f, (d - 0.25f) / 2), 12, 6);
-            c.Slab(x0, seat - 0.12f, -d / 2 + 0.2f, x1, seat - 0.02f, d / 2 - 0.03f);
+            c.Slab(x0, seat - 0.12f, -d / 2 + 0.2f, x1, seat, d / 2 - 0.06f);
+            c.Rod(new Vector3(x0, seat - 0.06f, d / 2 - 0.06f), new Vector3(x1, seat - 0.06f, d / 2 - 0.06f), 0.06f, 10);
         }
         c.Slab(-w / 2 + 0.1f, seat - 0.1f, -d / 2, w / 2 - 0.1f, h, -d / 2 + 0.2f);
         c.Rod(new Vector3(-w / 2 + 0.1f, h, -d / 2 + 0.1f), new Vector3(w / 2 - 0.1f, h, -d / 2 + 0.1f), 0.1f, 12);
