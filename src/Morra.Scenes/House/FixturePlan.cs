@@ -63,7 +63,7 @@ public static class HouseFixtures
         F("HallTable2", FixtureKind.Table, Storey.Ground, 6.6f, 0, 5.0f, 0, 0.5f, 0.9f, 0.8f),
         F("Pedistal", FixtureKind.Furniture, Storey.Ground, 9.4f, 0, 4.6f, 0, 0.4f, 1.0f, 0.4f),
         F("HallGlassCabinet", FixtureKind.GlassCabinet, Storey.Ground, 6.35f, 0, 1.5f, 90, 1.2f, 1.9f, 0.45f, "vitrinDoor3", "vitrinDoor4"),
-        F("tavla", FixtureKind.Painting, Storey.Ground, 9.0f, 1.5f, 0.12f, 0, 1.0f, 0.8f, 0.06f),
+        F("tavla", FixtureKind.Painting, Storey.Ground, 9.2f, 1.5f, 0.12f, 0, 1.0f, 0.8f, 0.06f),
 
         // Kitchen.
         F("KitchenTable", FixtureKind.Table, Storey.Ground, 13f, 0, 3f, 0, 1.6f, 0.78f, 0.9f),
@@ -71,9 +71,9 @@ public static class HouseFixtures
         F("Tallrik2", FixtureKind.Furniture, Storey.Ground, 13.0f, 0.79f, 3.25f, 0, 0.24f, 0.03f, 0.24f),
         F("Tallrik3", FixtureKind.Furniture, Storey.Ground, 13.5f, 0.79f, 3f, 0, 0.24f, 0.03f, 0.24f),
         F("TavlaKitchen", FixtureKind.Furniture, Storey.Ground, 13f, 1.7f, 0.12f, 0, 0.6f, 0.5f, 0.05f),
-        F("KitchenCupboards", FixtureKind.KitchenCupboard, Storey.Ground, 12.6f, 0, 5.7f, 180, 3.2f, 0.9f, 0.6f,
+        F("KitchenCupboards", FixtureKind.KitchenCupboard, Storey.Ground, 12.6f, 0, 5.6f, 180, 3.2f, 0.9f, 0.6f,
             "kitchenDoor1", "kitchenDoor2", "kitchenDoor3", "kitchenDoor4", "loda7", "loda8", "loda9", "loda10"),
-        F("KitchenWallCupboards", FixtureKind.KitchenCupboard, Storey.Ground, 12.6f, 1.5f, 5.8f, 180, 1.6f, 0.7f, 0.35f, "kitchenDoor5", "kitchenDoor6"),
+        F("KitchenWallCupboards", FixtureKind.KitchenCupboard, Storey.Ground, 12.6f, 1.5f, 5.72f, 180, 1.6f, 0.7f, 0.35f, "kitchenDoor5", "kitchenDoor6"),
         F("Fridge", FixtureKind.Fridge, Storey.Ground, 15.5f, 0, 5.45f, 270, 0.7f, 1.8f, 0.7f, "kylDoor"),
 
         // Library.
@@ -86,7 +86,7 @@ public static class HouseFixtures
         // Back hall and wash room.
         F("klockaRinger", FixtureKind.Bell, Storey.Ground, 8.6f, 2.3f, 11.6f, 180, 0.3f, 0.4f, 0.3f),
         F("bastuSpak", FixtureKind.Lamp, Storey.Ground, 12.2f, 1.3f, 8.88f, 180, 0.1f, 0.2f, 0.05f),
-        F("SaunaBench", FixtureKind.Sauna, Storey.Ground, 13f, 0, 11.3f, 180, 5.6f, 0.9f, 1.2f),
+        F("SaunaBench", FixtureKind.Sauna, Storey.Ground, 12.65f, 0, 11.3f, 180, 4.9f, 0.9f, 1.2f),
         F("bastuBom", FixtureKind.Furniture, Storey.Ground, 13f, 1.1f, 8.85f, 0, 1.1f, 0.1f, 0.1f),
 
         // Upper floor: your bedroom.
