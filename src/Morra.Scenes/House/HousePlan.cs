@@ -190,13 +190,13 @@ public static class HousePlan
             At("MorraStartPos4", AnchorKind.Spawn, Storey.Attic, 5, 8, yaw: 270),
             At("MorraEndPos", AnchorKind.Stage, Storey.Cellar, 3.5f, 2.5f, yaw: 90),
             At("ObjectResetPoint", AnchorKind.Fixture, Storey.Ground, 8, 2, up: 0.5f),
-            At("TeddyPos", AnchorKind.ItemPlace, Storey.Upper, 14.5f, 1.2f, yaw: 200, up: 0.45f, note: "nursery shelf"),
+            At("TeddyPos", AnchorKind.ItemPlace, Storey.Upper, 14.5f, 0.4f, yaw: 180, up: 1.2f, note: "on the nursery shelf"),
             At("CarStartPos", AnchorKind.Stage, Storey.Ground, 24, 4.5f, yaw: 180),
 
             // Hiding places: three beds, two coffins, the car, the wardrobe, the locker wardrobe.
-            At("bed1", AnchorKind.Hiding, Storey.Upper, 1.4f, 10.2f, yaw: 90, note: "your bed"),
-            At("bed2", AnchorKind.Hiding, Storey.Upper, 1.4f, 3, yaw: 90),
-            At("bed3", AnchorKind.Hiding, Storey.Upper, 14.6f, 10, yaw: 270),
+            At("underBed1", AnchorKind.Hiding, Storey.Upper, 1.4f, 10.2f, yaw: 90, note: "your bed"),
+            At("underBed2", AnchorKind.Hiding, Storey.Upper, 1.4f, 3, yaw: 90),
+            At("underBed3", AnchorKind.Hiding, Storey.Upper, 14.6f, 10, yaw: 270),
             At("coffinHouse", AnchorKind.Hiding, Storey.Cellar, 2, 2, yaw: 90, note: "crypt coffin"),
             At("coffinBackyard", AnchorKind.Hiding, Storey.Ground, 22, 20, yaw: 0),
             At("carHide", AnchorKind.Hiding, Storey.Ground, 24, 4.5f, yaw: 180),

@@ -84,6 +84,7 @@ internal sealed partial class FurnitureMaker
         p.Block(new Vector3(0, 0.6f, -hl + 0.12f), new Vector3(0.6f, 0.6f, 0.25f));
 
         var bonnet = p.Child("MotorhuvCar", new Vector3(0, 1.0f, bonnet0), moves: true);
+        bonnet.Go.Tag = "motorhuvClosed";
         var bp = bonnet[_m.CarPaint];
         float blen = bonnet1 - bonnet0;
         bp.Slab(-0.46f, -0.03f, 0, 0.46f, 0, blen);

@@ -18,6 +18,8 @@ public static class HouseInventory
     public static readonly IReadOnlySet<string> Rigs = new HashSet<string>(StringComparer.Ordinal)
     {
         "Player", "Main Camera", "HandHolder", "MorraParent", "MorraEyes", "GameController", TemplatesHolder,
+        // The car's bonnet and bumper are parts of the car the furniture builder makes.
+        "MotorhuvCar", "CarBumper",
     };
 
     /// <summary>The hidden holder of everything that is copied into the world rather than shown itself.</summary>
@@ -478,9 +480,7 @@ public static class HouseInventory
             Vol("carFrontSensor", "Garage", 24, 2.2f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car", Note = "carSensorFront" },
             Vol("carBackSensor", "Garage", 24, 7.0f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car" },
             Hold("CarHitTriggers", "Garage", 24, 4.6f) with { Parent = "carAnimation" },
-            Hold("MotorhuvCar", "Garage", 24, 3.2f, 1.05f) with { Parent = "carAnimation", Tag = "motorhuvClosed", Note = "the bonnet" },
             Vol("motorhuvLoss", "Garage", 24, 3.2f, 1.1f, 1.6f, 0.3f, 1.2f) with { Parent = "MotorhuvCar" },
-            Hold("CarBumper", "Garage", 24, 2.4f, 0.45f) with { Parent = "carAnimation" },
             Vol("carbumberTrigger", "Garage", 24, 2.2f, 0.45f, 1.8f, 0.5f, 0.4f) with { Parent = "CarBumper" },
             Hold("baklucka", "Garage", 24, 6.7f, 0.9f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot" },
             Tgt("brokencardoor", "brokencardoor", "Garage", 23.1f, 4.4f, 0.9f) with { Parent = "carAnimation" },
