@@ -48,11 +48,13 @@ public abstract class Collider : Component
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Component;
 
-    /// <summary>World-space box around the collider's shapes (empty until it is in the simulation).</summary>
+    /// <summary>World-space box around the collider's shapes (empty while the collider is not in the simulation).</summary>
     public BoundingBox Bounds
     {
         get
         {
+            // A collider added or changed since the last step is built now, so its box is current.
+            if (Dirty && InWorld) Engine.Physics.Sync();
             if (Shapes is null || Shapes.Count == 0) return new BoundingBox(Transform.Position, Transform.Position);
             var box = Shapes[0].WorldBoundingBox;
             var min = box.Min.ToV();
