@@ -244,7 +244,9 @@ public class HouseInventoryLintTests
             .Distinct()
             .ToList();
         Assert.NotEmpty(inventory);
-        var extra = inventory.SelectMany(o => o.Components.Where(c => !allowed.Contains(c.GetType())).Select(c => $"{o.Name}: {c.GetType().Name}"));
+        // The game's behaviour components are the wiring's, attached after the inventory is built.
+        var wired = typeof(Morra.Game.Game.PrefKeys).Assembly;
+        var extra = inventory.SelectMany(o => o.Components.Where(c => !allowed.Contains(c.GetType()) && c.GetType().Assembly != wired).Select(c => $"{o.Name}: {c.GetType().Name}"));
         Assert.Empty(extra);
     }
 
