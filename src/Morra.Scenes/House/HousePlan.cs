@@ -76,13 +76,14 @@ public static class HousePlan
 
     public static readonly IReadOnlyList<DoorPlan> Doors =
     [
-        // Ground floor.
+        // Ground floor. The cellar stairwell and the main stairs line the back hall's side walls, so the
+        // library, the wash room and (upstairs) her bedroom are entered from their neighbours instead.
         new("ExitDoor", Storey.Ground, new(8, 0), AlongX: true, 1.1f, DoorKind.Exit, "exitdoor") { Height = 2.3f },
         new("door1", Storey.Ground, new(6, 3), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
         new("door2", Storey.Ground, new(10, 3), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
         new("HallToBackHall", Storey.Ground, new(8, 6), AlongX: true, 1.4f, DoorKind.Opening, "Untagged"),
-        new("door3", Storey.Ground, new(6, 9), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
-        new("door5", Storey.Ground, new(10, 7.5f), AlongX: false, 0.9f, DoorKind.Small, "smalldoorClosed"),
+        new("door3", Storey.Ground, new(1.5f, 6), AlongX: true, 1.0f, DoorKind.Inner, "innerdoorClosed"),
+        new("door5", Storey.Ground, new(10.55f, 6), AlongX: true, 0.9f, DoorKind.Small, "smalldoorClosed"),
         new("bastuDoor", Storey.Ground, new(13, 9), AlongX: true, 0.8f, DoorKind.Sauna, "innerdoorClosed"),
         new("OpenCloseBackdoor", Storey.Ground, new(8.2f, 12), AlongX: true, 1.0f, DoorKind.Back, "doorClosed"),
         new("steelDoor", Storey.Ground, new(16, 4.5f), AlongX: false, 1.0f, DoorKind.Steel, "steeldoorLocked"),
@@ -92,8 +93,8 @@ public static class HousePlan
         new("playhouseDoor", Storey.Ground, new(-8, -14), AlongX: true, 0.7f, DoorKind.Playhouse, "innerdoorLocked") { Height = 1.4f },
         new("OpenCloseOldDoor", Storey.Ground, new(4, 18), AlongX: true, 1.0f, DoorKind.Old, "doorClosed"),
 
-        // Cellar.
-        new("CellarHallToStorage", Storey.Cellar, new(6, 9), AlongX: false, 1.0f, DoorKind.Opening, "Untagged"),
+        // Cellar. The cellar stairs run along the hall's west wall; the storage is reached through the crypt.
+        new("CellarHallToStorage", Storey.Cellar, new(6, 3), AlongX: false, 1.0f, DoorKind.Opening, "Untagged"),
         new("door6", Storey.Cellar, new(3, 6), AlongX: true, 0.9f, DoorKind.Small, "smalldoorClosed"),
         new("CellarHallToBoiler", Storey.Cellar, new(8, 6), AlongX: true, 1.0f, DoorKind.Opening, "Untagged"),
         new("CellarHallToTunnelRoom", Storey.Cellar, new(10, 9), AlongX: false, 1.0f, DoorKind.Opening, "Untagged"),
@@ -102,7 +103,7 @@ public static class HousePlan
         // Upper floor.
         new("door4", Storey.Upper, new(6, 9), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
         new("doorRoom2", Storey.Upper, new(6, 3), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
-        new("door10", Storey.Upper, new(10, 9), AlongX: false, 0.9f, DoorKind.Small, "smalldoorClosed"),
+        new("door10", Storey.Upper, new(13, 6), AlongX: true, 0.9f, DoorKind.Small, "smalldoorClosed"),
         new("NurseryDoor", Storey.Upper, new(10, 3), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
 
         // Attic.
