@@ -200,22 +200,23 @@ public static partial class HouseShellBuilder
     /// <summary>Rooms lit by a lamp left burning; the rest stay dark so the torch matters.</summary>
     private static readonly (string Name, float X, float Y, float Z, float Intensity, float Range)[] Lamps =
     [
-        ("Lamp.Bedroom1", 4.6f, 3.2f + 2.3f, 8.8f, 0.8f, 5f),
-        ("Lamp.Hall", 8f, 2.4f, 3f, 0.75f, 5f),
-        ("Lamp.Kitchen", 13f, 2.4f, 3.2f, 0.6f, 4.5f),
-        ("Lamp.Landing", 7.2f, 3.2f + 2.4f, 8.5f, 0.55f, 4.5f),
-        ("Lamp.CellarHall", 8.4f, -3f + 2.2f, 9f, 0.6f, 4.5f),
-        ("Lamp.Attic", 3f, 6.4f + 2.8f, 6.5f, 0.35f, 5f),
-        ("Lamp.Porch", 8f, 2.5f, -0.5f, 0.5f, 4f),
-        ("Lamp.Garage", 24f, 3.0f, 6f, 0.5f, 6f),
+        ("Lamp.Bedroom1", 4.4f, 3.2f + 2.2f, 8.6f, 1.8f, 6.5f),
+        ("Lamp.Hall", 8f, 2.4f, 3f, 1.6f, 6f),
+        ("Lamp.Kitchen", 13f, 2.4f, 3.2f, 1.3f, 5.5f),
+        ("Lamp.BackHall", 8.1f, 2.4f, 9.5f, 1.1f, 5.5f),
+        ("Lamp.Landing", 7.0f, 3.2f + 2.3f, 8.5f, 1.2f, 6f),
+        ("Lamp.CellarHall", 8.4f, -3f + 2.1f, 9f, 1.4f, 6f),
+        ("Lamp.Attic", 3f, 6.4f + 2.8f, 6.5f, 0.9f, 6.5f),
+        ("Lamp.Porch", 8f, 2.5f, -0.5f, 1.2f, 6f),
+        ("Lamp.Garage", 24f, 3.0f, 6f, 1.2f, 7f),
     ];
 
     private static void BuildLighting(Scene scene, Transform root, ShellMaterials mats)
     {
         var world = scene.Engine.Rendering;
-        world.AmbientLight = new Color(0.045f, 0.05f, 0.07f);
+        world.AmbientLight = new Color(0.075f, 0.08f, 0.105f);
         world.Fog.Enabled = true;
-        world.Fog.Color = new Color(0.05f, 0.058f, 0.075f);
+        world.Fog.Color = new Color(0.075f, 0.085f, 0.105f);
         world.Fog.StartDistance = 5f;
         world.Fog.EndDistance = 28f;
         // Smaller cells than the default keep each batch's lamps to the rooms it is in.
@@ -226,8 +227,8 @@ public static partial class HouseShellBuilder
         moon.Transform.Rotation = MathEx.LookRotation(-MoonDirection);
         var ml = moon.AddComponent<Light>();
         ml.Type = LightType.Directional;
-        ml.Color = new Color(0.55f, 0.65f, 0.95f);
-        ml.Intensity = 0.3f;
+        ml.Color = new Color(0.5f, 0.6f, 0.9f);
+        ml.Intensity = 0.8f;
 
         var bulbs = new MeshBuilder();
         foreach (var (name, x, y, z, intensity, range) in Lamps)

@@ -64,7 +64,7 @@ public static partial class HouseShellBuilder
                 float flat = MathF.Max(ShellLayout.WallTop(inside), ShellLayout.WallTop(run.Pos ?? inside));
                 top = _ => flat;
             }
-            WallEmitter.Emit(kit, $"Walls/{run.Storey}", run, bottom, top, breaks, new WallEmitter.Sides(neg, pos, reveal));
+            WallEmitter.Emit(kit, $"Walls/{run.Storey}/{inside.Name}", run, bottom, top, breaks, new WallEmitter.Sides(neg, pos, reveal));
         }
     }
 
@@ -75,7 +75,7 @@ public static partial class HouseShellBuilder
         foreach (var room in ShellLayout.IndoorRooms)
         {
             float y = HousePlan.FloorY(room.Storey);
-            string part = $"Floors/{room.Storey}";
+            string part = $"Floors/{room.Storey}/{room.Name}";
             var floor = kit.Mesh(part, mats.Floor(room));
             string tag = ShellMaterials.FloorTag(room.Floor);
             foreach (var piece in ShellLayout.FloorPieces(room))
@@ -85,7 +85,7 @@ public static partial class HouseShellBuilder
             }
             if (ShellLayout.CeilingY(room) is { } cy)
             {
-                var ceiling = kit.Mesh($"Ceilings/{room.Storey}", mats.Ceiling(room));
+                var ceiling = kit.Mesh($"Ceilings/{room.Storey}/{room.Name}", mats.Ceiling(room));
                 foreach (var piece in ShellLayout.CeilingPieces(room)) ShellKit.Flat(ceiling, piece, cy, up: false);
                 if (room.Name == "Tunnel")
                 {
@@ -107,7 +107,7 @@ public static partial class HouseShellBuilder
             float y = HousePlan.FloorY(hole.Storey);
             var a = hole.Area;
             var room = ShellLayout.SmallestRoomAt(hole.Storey, a.Center.X, a.Center.Y);
-            var b = kit.Mesh($"Floors/{hole.Storey}", room is null ? mats.Floorboards : mats.Floor(room));
+            var b = kit.Mesh($"Floors/{hole.Storey}/{room?.Name}", room is null ? mats.Floorboards : mats.Floor(room));
             float lo = y - Slab;
             ShellKit.Face(b, new(a.X0, lo, a.Z0), new(a.X0, lo, a.Z1), new(a.X0, y, a.Z1), new(a.X0, y, a.Z0), Vector3.UnitX);
             ShellKit.Face(b, new(a.X1, lo, a.Z0), new(a.X1, lo, a.Z1), new(a.X1, y, a.Z1), new(a.X1, y, a.Z0), -Vector3.UnitX);
@@ -189,6 +189,37 @@ public static partial class HouseShellBuilder
             var m = Matrix4x4.CreateFromQuaternion(MathEx.Euler(0, yaw, 0)) * Matrix4x4.CreateTranslation(origin);
             using (b.Push(m)) b.Stairs(Vector3.Zero, s.Steps, width, rise, run);
             Vector3 L(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), m);
+
+            // Strings along both sides, standing higher than a step above the treads, so the flight is
+            // climbed from its foot and never stepped onto from the side; they stop short of the top,
+            // where the flight meets the floor it arrives at.
+            int stringSteps = Math.Max(1, s.Steps - (int)MathF.Ceiling(1.2f / run));
+            float stringTop = 0.36f;
+            var strings = kit.Mesh($"Stairs/{s.Name}", mats.DarkWood);
+            var walls = ShellLayout.Walls(s.Bottom);
+            // A foot that stands close to a wall is left open at the sides: that is the way on and off.
+            var foot = L(0, 0, -0.7f);
+            bool cramped = walls.Any(w => w.AlongX == MathF.Abs(s.RiseDirection.Y) > 0.5f && w.From <= (w.AlongX ? foot.X : foot.Z) && w.To >= (w.AlongX ? foot.X : foot.Z)
+                && (w.AlongX ? (w.Line - origin.Z) * (w.Line - foot.Z) <= 0f : (w.Line - origin.X) * (w.Line - foot.X) <= 0f));
+            foreach (float side in cramped ? [] : (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                // A side against a wall needs no string.
+                var edge = L(side * width * 0.5f, 0, length * 0.5f);
+                bool sideAlongX = MathF.Abs(s.RiseDirection.X) > 0.5f;
+                if (walls.Any(w => w.AlongX == sideAlongX && MathF.Abs(w.Line - (sideAlongX ? edge.Z : edge.X)) < 0.35f
+                        && w.From <= (sideAlongX ? edge.X : edge.Z) && w.To >= (sideAlongX ? edge.X : edge.Z)))
+                    continue;
+                float x0 = side * width * 0.5f, x1 = side * (width * 0.5f + 0.06f);
+                float zEnd = stringSteps * run, yEnd = stringSteps * rise + stringTop;
+                var outward = Vector3.TransformNormal(new Vector3(side, 0, 0), m);
+                ShellKit.Face(strings, L(x1, 0, 0), L(x1, 0, zEnd), L(x1, yEnd, zEnd), L(x1, stringTop, 0), outward);
+                ShellKit.Face(strings, L(x0, 0, 0), L(x0, 0, zEnd), L(x0, yEnd, zEnd), L(x0, stringTop, 0), -outward);
+                ShellKit.Face(strings, L(x0, stringTop, 0), L(x1, stringTop, 0), L(x1, yEnd, zEnd), L(x0, yEnd, zEnd), Vector3.TransformNormal(new Vector3(0, 1, -rise / run), m));
+                ShellKit.Face(strings, L(x0, 0, 0), L(x1, 0, 0), L(x1, stringTop, 0), L(x0, stringTop, 0), Vector3.TransformNormal(-Vector3.UnitZ, m));
+                for (int i = 0; i < stringSteps; i++)
+                    kit.Solid($"Stairs/{s.Name}", "Untagged", L(x0, 0, i * run), L(x1, (i + 1) * rise + stringTop, (i + 1) * run));
+            }
+
             if (Stairs == StairCollision.Steps)
             {
                 for (int i = 0; i < s.Steps; i++)

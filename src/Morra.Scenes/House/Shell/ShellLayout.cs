@@ -113,7 +113,36 @@ public static class ShellLayout
     /// The floor holes as they are cut: a hole reaching past the top of the flight that climbs through
     /// it is cut short there, so the top step meets floor instead of a gap.
     /// </summary>
-    public static IReadOnlyList<FloorHole> Holes { get; } = [.. HousePlan.Holes.Select(TrimToStairs)];
+    public static IReadOnlyList<FloorHole> Holes { get; } = [.. HousePlan.Holes.Select(TrimToStairs).Select(WidenToWalls)];
+
+    /// <summary>
+    /// A hole ending a hand's breadth short of a wall is opened up to the wall's face: a sliver of floor
+    /// beside a drop is nothing to stand on, and a body would ride along its edge.
+    /// </summary>
+    private static FloorHole WidenToWalls(FloorHole hole)
+    {
+        var a = hole.Area;
+        var walls = Walls(hole.Storey);
+        float half = HousePlan.WallThickness * 0.5f;
+        float? Face(bool alongX, float edge, float mid, int outward)
+        {
+            foreach (var w in walls)
+            {
+                if (w.AlongX != alongX || w.From > mid || w.To < mid) continue;
+                float face = w.Line - outward * half;
+                float gap = (face - edge) * outward;
+                if (gap > Eps && gap < 0.3f) return face;
+            }
+            return null;
+        }
+        float midX = a.Center.X, midZ = a.Center.Y;
+        a = new PlanRect(
+            Face(false, a.X0, midZ, -1) ?? a.X0,
+            Face(true, a.Z0, midX, -1) ?? a.Z0,
+            Face(false, a.X1, midZ, 1) ?? a.X1,
+            Face(true, a.Z1, midX, 1) ?? a.Z1);
+        return hole with { Area = a };
+    }
 
     private static FloorHole TrimToStairs(FloorHole hole)
     {
