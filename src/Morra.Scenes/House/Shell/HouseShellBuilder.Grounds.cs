@@ -24,9 +24,20 @@ public static partial class HouseShellBuilder
     }
 
     /// <summary>A flat patch of ground in cells whose vertex shade wanders, so a lawn is not one even colour.</summary>
-    private static void GroundPatch(ShellKit kit, Material material, string tag, PlanRect r, float y, float cell)
+    private static void GroundPatch(ShellKit kit, Material material, string tag, PlanRect area, float y, float cell)
     {
-        var b = kit.Mesh("Grounds", material);
+        // In tiles of at most eight metres, so each batch of ground is lit only by the lamps near it.
+        const float tile = 8f;
+        for (float x0 = area.X0; x0 < area.X1 - 1e-3f; x0 += tile)
+        {
+            for (float z0 = area.Z0; z0 < area.Z1 - 1e-3f; z0 += tile)
+                GroundTile(kit, material, tag, new PlanRect(x0, z0, MathF.Min(x0 + tile, area.X1), MathF.Min(z0 + tile, area.Z1)), y, cell);
+        }
+    }
+
+    private static void GroundTile(ShellKit kit, Material material, string tag, PlanRect r, float y, float cell)
+    {
+        var b = kit.Mesh($"Grounds/{material.Name}{r.X0:0}_{r.Z0:0}", material);
         int nx = Math.Max(1, (int)MathF.Ceiling(r.Width / cell)), nz = Math.Max(1, (int)MathF.Ceiling(r.Depth / cell));
         int start = b.VertexCount;
         for (int j = 0; j <= nz; j++)
@@ -61,8 +72,8 @@ public static partial class HouseShellBuilder
     private static void BuildFence(ShellKit kit, ShellMaterials mats)
     {
         var plot = HousePlan.Plot;
-        var b = kit.Mesh("Fence", mats.WeatheredBoards);
         var rnd = new Random(7);
+        int sideIndex = 0;
         (Vector3 A, Vector3 B)[] sides =
         [
             (new(plot.X0, 0, plot.Z0), new(plot.X1, 0, plot.Z0)),
@@ -72,6 +83,7 @@ public static partial class HouseShellBuilder
         ];
         foreach (var (a, z) in sides)
         {
+            var b = kit.Mesh($"Fence/Side{++sideIndex}", mats.WeatheredBoards);
             var dir = Vector3.Normalize(z - a);
             float length = Vector3.Distance(a, z);
             float yaw = MathF.Atan2(dir.X, dir.Z) * MathEx.Rad2Deg - 90f;
@@ -107,9 +119,9 @@ public static partial class HouseShellBuilder
     /// <summary>Bare trees of a trunk and crooked branches, and a few dark bushes.</summary>
     private static void BuildTrees(ShellKit kit, ShellMaterials mats)
     {
-        var b = kit.Mesh("Trees", mats.Bark);
         foreach (var (x, z, height, seed) in TreeSpots)
         {
+            var b = kit.Mesh($"Trees/Tree{seed}", mats.Bark);
             var rnd = new Random(seed);
             var foot = new Vector3(x, GrassY, z);
             b.Cylinder(foot, 0.28f, 0.1f, height, 7, caps: false);
@@ -124,9 +136,9 @@ public static partial class HouseShellBuilder
             }
             kit.Solid("Trees", "Untagged", foot + new Vector3(-0.22f, 0, -0.22f), foot + new Vector3(0.22f, 2.5f, 0.22f));
         }
-        var leaves = kit.Mesh("Trees", mats.Bush);
         foreach (var (x, z, size) in BushSpots)
         {
+            var leaves = kit.Mesh($"Trees/Bush{x:0}_{z:0}", mats.Bush);
             leaves.Sphere(new Vector3(x, GrassY + 0.35f * size, z), new Vector3(0.9f, 0.55f, 0.75f) * size, 7, 5);
             leaves.Sphere(new Vector3(x + 0.5f * size, GrassY + 0.3f * size, z + 0.2f), new Vector3(0.6f, 0.45f, 0.6f) * size, 6, 4);
         }
@@ -150,8 +162,8 @@ public static partial class HouseShellBuilder
     /// <summary>Radius of the sky dome round the camera: inside the far clip, past where the fog hides everything.</summary>
     private const float SkyRadius = 30f;
 
-    /// <summary>Where the moon hangs, seen from anywhere: high in the south-east, over the road.</summary>
-    public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.45f, 0.55f, -0.7f));
+    /// <summary>Where the moon hangs, seen from anywhere: low in the south-east over the road, in view from the garden.</summary>
+    public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.5f, 0.4f, -0.78f));
 
     private static void BuildSky(Scene scene, Transform root, ShellMaterials mats)
     {
@@ -192,23 +204,27 @@ public static partial class HouseShellBuilder
         var moon = scene.Create("Moon", sky.Transform, MoonDirection * (SkyRadius * 0.8f));
         moon.Transform.Rotation = MathEx.LookRotation(MoonDirection);
         var mb = new MeshBuilder();
-        // A disc facing the viewer (local -Z looks back along the direction to the moon).
-        using (mb.Push(Vector3.Zero, new Vector3(-90, 0, 0))) mb.Disc(Vector3.Zero, 1.1f, 20, up: true);
+        // A flat disc across the line of sight, drawn from both faces so its turn does not matter.
+        using (mb.Push(Vector3.Zero, new Vector3(90, 0, 0)))
+        {
+            mb.Disc(Vector3.Zero, 1.4f, 20, up: true);
+            mb.Disc(Vector3.Zero, 1.4f, 20, up: false);
+        }
         moon.AddComponent<MeshRenderer>().Configure(mb.Build("Moon"), mats.Moon, isStatic: false);
     }
 
     /// <summary>Rooms lit by a lamp left burning; the rest stay dark so the torch matters.</summary>
     private static readonly (string Name, float X, float Y, float Z, float Intensity, float Range)[] Lamps =
     [
-        ("Lamp.Bedroom1", 4.4f, 3.2f + 2.2f, 8.6f, 1.8f, 6.5f),
-        ("Lamp.Hall", 8f, 2.4f, 3f, 1.6f, 6f),
-        ("Lamp.Kitchen", 13f, 2.4f, 3.2f, 1.3f, 5.5f),
-        ("Lamp.BackHall", 8.1f, 2.4f, 9.5f, 1.1f, 5.5f),
-        ("Lamp.Landing", 7.0f, 3.2f + 2.3f, 8.5f, 1.2f, 6f),
-        ("Lamp.CellarHall", 8.4f, -3f + 2.1f, 9f, 1.4f, 6f),
-        ("Lamp.Attic", 3f, 6.4f + 2.8f, 6.5f, 0.9f, 6.5f),
-        ("Lamp.Porch", 8f, 2.5f, -0.5f, 1.2f, 6f),
-        ("Lamp.Garage", 24f, 3.0f, 6f, 1.2f, 7f),
+        ("Lamp.Bedroom1", 4.4f, 3.2f + 2.2f, 8.6f, 1.7f, 5f),
+        ("Lamp.Hall", 8f, 2.4f, 3f, 1.5f, 4.8f),
+        ("Lamp.Kitchen", 13f, 2.4f, 3.2f, 1.2f, 4.5f),
+        ("Lamp.BackHall", 8.1f, 2.4f, 9.5f, 1.0f, 4.2f),
+        ("Lamp.Landing", 7.0f, 3.2f + 2.3f, 8.5f, 1.1f, 4.5f),
+        ("Lamp.CellarHall", 8.4f, -3f + 2.1f, 9f, 1.3f, 4.5f),
+        ("Lamp.Attic", 3f, 6.4f + 2.8f, 6.5f, 0.9f, 5f),
+        ("Lamp.Porch", 8f, 2.5f, -0.5f, 1.1f, 4.5f),
+        ("Lamp.Garage", 24f, 3.0f, 6f, 1.1f, 5.5f),
     ];
 
     private static void BuildLighting(Scene scene, Transform root, ShellMaterials mats)

@@ -123,9 +123,9 @@ public static partial class HouseShellBuilder
         const float thick = 0.16f;
         foreach (var roof in ShellLayout.Roofs)
         {
-            var outside = kit.Mesh("Roofs", mats.Roof);
-            var under = kit.Mesh("Roofs", roof == ShellLayout.HouseRoof ? mats.BareBoards : mats.WeatheredBoards);
-            var trim = kit.Mesh("Roofs", mats.DarkWood);
+            var outside = kit.Mesh($"Roofs/{roof.Name}", mats.Roof);
+            var under = kit.Mesh($"Roofs/{roof.Name}", roof == ShellLayout.HouseRoof ? mats.BareBoards : mats.WeatheredBoards);
+            var trim = kit.Mesh($"Roofs/{roof.Name}", mats.DarkWood);
             var area = roof.Area;
             float o = roof.Overhang;
             float a0 = (roof.RidgeAlongX ? area.X0 : area.Z0) - o, a1 = (roof.RidgeAlongX ? area.X1 : area.Z1) + o;
@@ -157,7 +157,7 @@ public static partial class HouseShellBuilder
                 box.Size = new Vector3(a1 - a0, thick, slopeLength);
             }
             // A ridge board.
-            var ridge = kit.Mesh("Roofs", mats.DarkWood);
+            var ridge = kit.Mesh($"Roofs/{roof.Name}", mats.DarkWood);
             using (ridge.Push(W((a0 + a1) * 0.5f, roof.RidgeY + thick + 0.03f, 0), new Vector3(0, roof.RidgeAlongX ? 0 : 90, 0)))
                 ridge.Box(Vector3.Zero, new Vector3(a1 - a0 + 0.1f, 0.08f, 0.18f), faces: BoxFaces.All & ~BoxFaces.Bottom);
         }
@@ -298,9 +298,9 @@ public static partial class HouseShellBuilder
     private static void BuildWindows(ShellKit kit, ShellMaterials mats)
     {
         const float border = 0.06f, depth = 0.1f;
-        var frame = kit.Mesh("Windows", mats.Trim);
         foreach (var w in HousePlan.Windows)
         {
+            var frame = kit.Mesh($"Windows/{w.Name}", mats.Trim);
             float y0 = HousePlan.FloorY(w.Storey) + w.Sill;
             var baseCentre = new Vector3(w.Position.X, y0, w.Position.Y);
             float yaw = w.AlongX ? 0f : 90f;
@@ -326,7 +326,7 @@ public static partial class HouseShellBuilder
             if (!w.Jumpable)
             {
                 var half = w.AlongX ? new Vector3(w.Width * 0.5f, 0, 0.03f) : new Vector3(0.03f, 0, w.Width * 0.5f);
-                kit.Solid("Windows", "Untagged", baseCentre - half, baseCentre + half + new Vector3(0, w.Height, 0));
+                kit.Solid($"Windows/{w.Name}", "Untagged", baseCentre - half, baseCentre + half + new Vector3(0, w.Height, 0));
             }
         }
     }
