@@ -42,7 +42,7 @@ public static class HousePlan
         new("Kitchen", "Kitchen", Storey.Ground, new(10, 0, 16, 6), Surface.Tiles),
         new("Library", "Library", Storey.Ground, new(0, 6, 6, 12), Surface.Wood),
         // A boarded-in stairwell down to the cellar, inside the back hall.
-        new("CellarStairwell", "Cellar stairs", Storey.Ground, new(6, 6.4f, 7.4f, 11.6f), Surface.Wood),
+        new("CellarStairwell", "Cellar stairs", Storey.Ground, new(6, 6f, 7.4f, 11.6f), Surface.Wood),
         new("BackHall", "Back hall", Storey.Ground, new(6, 6, 10, 12), Surface.Wood),
         new("Laundry", "Wash room", Storey.Ground, new(10, 6, 16, 9), Surface.Tiles),
         new("Sauna", "Sauna", Storey.Ground, new(10, 9, 16, 12), Surface.Wood),
@@ -76,24 +76,25 @@ public static class HousePlan
 
     public static readonly IReadOnlyList<DoorPlan> Doors =
     [
-        // Ground floor.
+        // Ground floor. The cellar stairwell and the main stairs line the back hall's side walls, so the
+        // library, the wash room and (upstairs) her bedroom are entered from their neighbours instead.
         new("ExitDoor", Storey.Ground, new(8, 0), AlongX: true, 1.1f, DoorKind.Exit, "exitdoor") { Height = 2.3f },
         new("door1", Storey.Ground, new(6, 3), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
         new("door2", Storey.Ground, new(10, 3), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
         new("HallToBackHall", Storey.Ground, new(8, 6), AlongX: true, 1.4f, DoorKind.Opening, "Untagged"),
-        new("door3", Storey.Ground, new(6, 9), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
-        new("door5", Storey.Ground, new(10, 7.5f), AlongX: false, 0.9f, DoorKind.Small, "smalldoorClosed"),
+        new("door3", Storey.Ground, new(1.5f, 6), AlongX: true, 1.0f, DoorKind.Inner, "innerdoorClosed"),
+        new("door5", Storey.Ground, new(10.55f, 6), AlongX: true, 0.9f, DoorKind.Small, "smalldoorClosed"),
         new("bastuDoor", Storey.Ground, new(13, 9), AlongX: true, 0.8f, DoorKind.Sauna, "innerdoorClosed"),
         new("OpenCloseBackdoor", Storey.Ground, new(8.2f, 12), AlongX: true, 1.0f, DoorKind.Back, "doorClosed"),
         new("steelDoor", Storey.Ground, new(16, 4.5f), AlongX: false, 1.0f, DoorKind.Steel, "steeldoorLocked"),
-        new("cellarDoor", Storey.Ground, new(6.7f, 6.4f), AlongX: true, 1.0f, DoorKind.Small, "smalldoorClosed"),
+        new("cellarDoor", Storey.Ground, new(7.4f, 6.65f), AlongX: false, 1.0f, DoorKind.Small, "smalldoorClosed"),
         new("GarageSideDoor", Storey.Ground, new(20, 6.5f), AlongX: false, 1.0f, DoorKind.Small, "smalldoorClosed"),
         new("garageport", Storey.Ground, new(24, 0), AlongX: true, 3.2f, DoorKind.Garage, "garageport") { Height = 2.6f },
         new("playhouseDoor", Storey.Ground, new(-8, -14), AlongX: true, 0.7f, DoorKind.Playhouse, "innerdoorLocked") { Height = 1.4f },
         new("OpenCloseOldDoor", Storey.Ground, new(4, 18), AlongX: true, 1.0f, DoorKind.Old, "doorClosed"),
 
-        // Cellar.
-        new("CellarHallToStorage", Storey.Cellar, new(6, 9), AlongX: false, 1.0f, DoorKind.Opening, "Untagged"),
+        // Cellar. The cellar stairs run along the hall's west wall; the storage is reached through the crypt.
+        new("CellarHallToStorage", Storey.Cellar, new(6, 3), AlongX: false, 1.0f, DoorKind.Opening, "Untagged"),
         new("door6", Storey.Cellar, new(3, 6), AlongX: true, 0.9f, DoorKind.Small, "smalldoorClosed"),
         new("CellarHallToBoiler", Storey.Cellar, new(8, 6), AlongX: true, 1.0f, DoorKind.Opening, "Untagged"),
         new("CellarHallToTunnelRoom", Storey.Cellar, new(10, 9), AlongX: false, 1.0f, DoorKind.Opening, "Untagged"),
@@ -102,7 +103,7 @@ public static class HousePlan
         // Upper floor.
         new("door4", Storey.Upper, new(6, 9), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
         new("doorRoom2", Storey.Upper, new(6, 3), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
-        new("door10", Storey.Upper, new(10, 9), AlongX: false, 0.9f, DoorKind.Small, "smalldoorClosed"),
+        new("door10", Storey.Upper, new(13, 6), AlongX: true, 0.9f, DoorKind.Small, "smalldoorClosed"),
         new("NurseryDoor", Storey.Upper, new(10, 3), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
 
         // Attic.
@@ -113,12 +114,14 @@ public static class HousePlan
 
     public static readonly IReadOnlyList<StairPlan> Stairs =
     [
-        // Main stairs in the back hall, rising north to the landing.
-        new("MainStairs", Storey.Ground, Storey.Upper, new(8.9f, 6.6f, 9.9f, 11.4f), new(0, 1), 16),
-        // Cellar stairs under the cellar door, going down north.
-        new("CellarStairs", Storey.Cellar, Storey.Ground, new(6.2f, 6.6f, 7.2f, 11.4f), new(0, -1), 15),
-        // Steep attic stairs on the landing, rising north to the attic door.
-        new("AtticStairs", Storey.Upper, Storey.Attic, new(7.2f, 0.8f, 8.2f, 5.6f), new(0, 1), 16),
+        // Main stairs in the back hall, rising north to the landing; their foot stands clear of the hall's
+        // south wall so there is room to turn onto them.
+        new("MainStairs", Storey.Ground, Storey.Upper, new(8.9f, 6.8f, 9.9f, 11.6f), new(0, 1), 16),
+        // Cellar stairs behind the cellar door, going down north from a small landing.
+        new("CellarStairs", Storey.Cellar, Storey.Ground, new(6.2f, 6.9f, 7.2f, 11.7f), new(0, -1), 15),
+        // Steep attic stairs on the landing, rising north to the attic door; their foot leaves a way past
+        // along the landing's south wall.
+        new("AtticStairs", Storey.Upper, Storey.Attic, new(7.2f, 1.4f, 8.2f, 5.7f), new(0, 1), 16),
         // From the flooded tunnel up into the back of the garage.
         new("TunnelStairs", Storey.Cellar, Storey.Ground, new(21, 8.2f, 25, 9.8f), new(1, 0), 15),
     ];
@@ -126,9 +129,9 @@ public static class HousePlan
     /// <summary>Openings in floor slabs above the stairs, so the flights can be walked.</summary>
     public static readonly IReadOnlyList<FloorHole> Holes =
     [
-        new(Storey.Ground, new(6.2f, 6.6f, 7.2f, 11.6f)),
+        new(Storey.Ground, new(6.2f, 6.9f, 7.2f, 11.6f)),
         new(Storey.Upper, new(8.9f, 6.6f, 9.9f, 11.6f)),
-        new(Storey.Attic, new(7.2f, 0.8f, 8.2f, 5.8f)),
+        new(Storey.Attic, new(7.2f, 1.2f, 8.2f, 5.8f)),
         new(Storey.Ground, new(21, 8.2f, 25.2f, 9.8f)),
     ];
 

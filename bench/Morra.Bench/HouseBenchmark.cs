@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Morra.Host.Automation;
+using Morra.Host.Physics;
+using Morra.Host.Raylib;
+using Morra.Host.Rendering;
+using Morra.Scenes;
+
+namespace Morra.Bench;
+
+/// <summary>
+/// The game scene's house: how long building it takes (with the navigation bake), what a headless
+/// frame costs standing in it, and, with a display, the windowed frame rate at 1280×720 from a few
+/// places in and around the house at quality level 1.
+/// </summary>
+public static class HouseBenchmark
+{
+    private static readonly (string Name, Vector3 Position, float Yaw)[] Views =
+    [
+        ("bedroom", new(4.8f, 3.25f, 7f), 310f),
+        ("hall", new(8f, 0.05f, 5.4f), 180f),
+        ("stairs", new(7.8f, 0.05f, 6.3f), 15f),
+        ("cellar", new(9.4f, -2.95f, 6.6f), 330f),
+        ("attic", new(6f, 6.45f, 4f), 280f),
+        ("garden", new(8f, 0.05f, -10f), 0f),
+    ];
+
+    public static void Run()
+    {
+        BuildAndFrames();
+        Windowed();
+    }
+
+    private static void BuildAndFrames()
+    {
+        var builds = new List<double>();
+        HeadlessSession? session = null;
+        for (int i = 0; i < 5; i++)
+        {
+            var s = new HeadlessSession(GameScenes.CreateRegistry());
+            long start = Stopwatch.GetTimestamp();
+            s.Load(GameScenes.Game);
+            builds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            session = s;
+        }
+        builds.Sort();
+        var engine = session!.Engine;
+        var bake = engine.Navigation.LastBake;
+        int colliders = engine.FindObjectsOfType<Collider>().Count;
+        var renderers = engine.FindObjectsOfType<MeshRenderer>().ToList();
+        int vertices = renderers.Sum(r => r.Mesh?.Vertices.Length ?? 0);
+        engine.Rendering.StaticBatcher.Refresh();
+        Console.WriteLine($"house: build of the game scene median {builds[builds.Count / 2]:0} ms (first {builds[0]:0}..{builds[^1]:0} ms over {builds.Count}), navigation bake {bake.Milliseconds:0} ms");
+        Console.WriteLine($"  {renderers.Count} mesh renderers ({vertices} vertices), {engine.Rendering.StaticBatcher.Batches.Count} static batches, {colliders} colliders, {bake.WalkableNodes} walkable cells");
+
+        session.Object("Player").Transform.Position = Views[0].Position;
+        session.Frames(30);
+        var frames = new List<double>();
+        for (int i = 0; i < 300; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            session.Frames(1);
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        frames.Sort();
+        Console.WriteLine($"  headless frame in the bedroom: median {frames[frames.Count / 2]:0.000} ms, 95th percentile {frames[frames.Count * 95 / 100]:0.000} ms");
+    }
+
+    private static void Windowed()
+    {
+        if (!RaylibBackend.DisplayAvailable())
+        {
+            Console.WriteLine("house: no display for the windowed figures; run as xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Morra.Bench -- house");
+            return;
+        }
+        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateRegistry(), Seed = 1 });
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Title = "Morra house benchmark" });
+        if (!backend.TryStart(engine, out var error))
+        {
+            Console.WriteLine($"house: {error}");
+            return;
+        }
+        engine.LoadSceneNow(GameScenes.Game);
+        engine.Rendering.QualityLevel = 1;
+        var player = engine.Find("Player")!;
+        var all = new List<double>();
+        foreach (var (name, position, yaw) in Views)
+        {
+            player.Transform.Position = position;
+            player.Transform.Rotation = MathEx.Euler(0, yaw, 0);
+            for (int i = 0; i < 20; i++) Frame(engine, backend);
+            var samples = new List<double>();
+            var wall = Stopwatch.StartNew();
+            while (wall.Elapsed.TotalSeconds < 3)
+            {
+                long start = Stopwatch.GetTimestamp();
+                Frame(engine, backend);
+                samples.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+            }
+            all.AddRange(samples);
+            samples.Sort();
+            var stats = engine.Rendering.Stats;
+            Console.WriteLine($"house: quality 1, 1280x720, {name}: median {1 / samples[samples.Count / 2]:0.0} fps, worst {1 / samples[^1]:0.0} fps, " +
+                              $"{stats.DrawCalls} draw calls, {stats.Triangles} triangles");
+        }
+        all.Sort();
+        Console.WriteLine($"house: all views median {1 / all[all.Count / 2]:0.0} fps over {all.Count} frames");
+    }
+
+    private static void Frame(Engine engine, RaylibBackend backend)
+    {
+        float dt = backend.BeginFrame();
+        engine.RunFrame(dt);
+        backend.EndFrame();
+    }
+}
