@@ -161,12 +161,16 @@ public sealed class CharacterController : Collider
         float cosLimit = MathF.Cos(_slopeLimit * MathEx.Deg2Rad);
         float half = HalfLength;
         var intended = delta;
+        // Sweep a capsule a little thinner than the body: a body resting exactly on a floor or against a
+        // wall then still gets a real contact with a normal, instead of a touch at distance zero that
+        // tells nothing and would stop every move. The body keeps a gap of half the skin to what it hit.
+        float sweepRadius = MathF.Max(_radius * 0.5f, _radius - _skinWidth * 0.5f);
         for (int i = 0; i < MaxSlides; i++)
         {
             float length = delta.Length();
             if (length < MinMove) break;
             var dir = delta / length;
-            if (!physics.SweepCapsule(this, _radius, half, position, dir, length + _skinWidth, out var collider, out var point, out var normal, out float lambda))
+            if (!physics.SweepCapsule(this, sweepRadius, half, position, dir, length + _skinWidth, out var collider, out var point, out var normal, out float lambda))
             {
                 position += delta;
                 break;

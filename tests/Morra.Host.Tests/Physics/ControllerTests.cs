@@ -23,6 +23,26 @@ public class ControllerTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(3.2f)]
+    [InlineData(-3f)]
+    public void A_body_standing_exactly_on_a_floor_walks_off_at_once_and_is_grounded(float floorTop)
+    {
+        var s = Load(scene =>
+        {
+            Box(scene, "Slab", new Vector3(0, floorTop - 0.1f, 0), new Vector3(20, 0.2f, 20));
+            // Feet exactly on the slab's top face, and a wall touched exactly at the body's radius.
+            Box(scene, "Wall", new Vector3(-0.4f, floorTop + 1f, 0), new Vector3(0.2f, 2f, 4f));
+            Player(scene, new Vector3(0, floorTop, 0), new Vector3(0, 0, 2f));
+        });
+        s.Advance(1f);
+        var feet = s.Object("Player").Transform.Position;
+        Assert.True(feet.Z > 1.5f, $"walked, at {feet}");
+        Assert.Equal(floorTop, feet.Y, 1);
+        Assert.True(s.Component<CharacterController>("Player").IsGrounded);
+    }
+
+    [Theory]
     [InlineData(0.3f, true)]
     [InlineData(0.1f, false)]
     public void Climbs_a_stair_of_quarter_metre_steps_only_with_a_large_enough_step_offset(float stepOffset, bool climbs)
