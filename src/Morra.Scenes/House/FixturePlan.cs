@@ -87,7 +87,8 @@ public static class HouseFixtures
         F("klockaRinger", FixtureKind.Bell, Storey.Ground, 8.6f, 2.3f, 11.6f, 180, 0.3f, 0.4f, 0.3f),
         F("bastuSpak", FixtureKind.Lamp, Storey.Ground, 12.2f, 1.3f, 8.88f, 180, 0.1f, 0.2f, 0.05f),
         F("SaunaBench", FixtureKind.Sauna, Storey.Ground, 12.65f, 0, 11.3f, 180, 4.9f, 0.9f, 1.2f),
-        F("bastuBom", FixtureKind.Furniture, Storey.Ground, 13f, 1.1f, 8.85f, 0, 1.1f, 0.1f, 0.1f),
+        // The bar rests up, beside the sauna door, until someone drops it across.
+        F("bastuBom", FixtureKind.Furniture, Storey.Ground, 14.4f, 1.1f, 8.85f, 0, 1.1f, 0.1f, 0.1f),
 
         // Upper floor: your bedroom.
         F("bed1", FixtureKind.Bed, Storey.Upper, 1.4f, 0, 10.2f, 90, 2.0f, 0.6f, 1.2f),

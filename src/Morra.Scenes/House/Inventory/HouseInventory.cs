@@ -20,6 +20,8 @@ public static class HouseInventory
         "Player", "Main Camera", "HandHolder", "MorraParent", "MorraEyes", "GameController", TemplatesHolder,
         // The car's bonnet and bumper are parts of the car the furniture builder makes.
         "MotorhuvCar", "CarBumper",
+        // The safety floor under the plot is part of the house shell.
+        "playerResetFloor",
     };
 
     /// <summary>The hidden holder of everything that is copied into the world rather than shown itself.</summary>
@@ -165,7 +167,6 @@ public static class HouseInventory
         e.Add(Hold("rats", "CellarHall", 8, 9) with { Active = false });
 
         // The safety floor under the whole plot: anything falling through lands here.
-        e.Add(Vol("playerResetFloor", Grounds, 10, 7, -12f, 60f, 2f, 60f) with { Tag = "resetfloor" });
         e.Add(Mark("playerResetPos", "Hall", 8, 3, 0.1f) with { Parent = "playerResetFloor" });
         e.Add(Snd("Sound1", "Hall", 8, 3) with { Parent = "playerResetFloor" });
         e.Add(Snd("Sound2", "Hall", 8, 3) with { Parent = "playerResetFloor" });

@@ -300,7 +300,7 @@ public static partial class HouseShellBuilder
         const float border = 0.06f, depth = 0.1f;
         foreach (var w in HousePlan.Windows)
         {
-            var frame = kit.Mesh($"Windows/{w.Name}", mats.Trim);
+            var frame = kit.Mesh($"Windows/Window {w.Name}", mats.Trim);
             float y0 = HousePlan.FloorY(w.Storey) + w.Sill;
             var baseCentre = new Vector3(w.Position.X, y0, w.Position.Y);
             float yaw = w.AlongX ? 0f : 90f;
@@ -326,7 +326,7 @@ public static partial class HouseShellBuilder
             if (!w.Jumpable)
             {
                 var half = w.AlongX ? new Vector3(w.Width * 0.5f, 0, 0.03f) : new Vector3(0.03f, 0, w.Width * 0.5f);
-                kit.Solid($"Windows/{w.Name}", "Untagged", baseCentre - half, baseCentre + half + new Vector3(0, w.Height, 0));
+                kit.Solid($"Windows/Window {w.Name}", "Untagged", baseCentre - half, baseCentre + half + new Vector3(0, w.Height, 0));
             }
         }
     }

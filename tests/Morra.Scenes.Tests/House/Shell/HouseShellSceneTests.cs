@@ -15,8 +15,35 @@ public sealed class GameSceneFixture
     {
         var s = new HeadlessSession(GameScenes.CreateRegistry());
         s.Load(GameScenes.Game);
+        OpenAllDoors(s);
         s.Frames(2);
         return s;
+    }
+
+    /// <summary>Swings every door leaf open and out of the way, as the walks through the house assume.</summary>
+    public static void OpenAllDoors(HeadlessSession s)
+    {
+        foreach (var door in s.Object("Doors").Transform.Children)
+        {
+            if (door.Find("Leaf") is not { } leaf) continue;
+            leaf.LocalRotation = MathEx.Euler(0, -100, 0);
+            foreach (var c in leaf.GameObject.GetComponentsInChildren<Morra.Host.Physics.Collider>(includeInactive: true)) c.Enabled = false;
+        }
+    }
+
+    /// <summary>The floor under a point: the first hit carrying a floor's tag, past any furniture standing on it.</summary>
+    public static bool FloorBelow(Engine engine, Vector3 from, float distance, out Morra.Host.Physics.RaycastHit floor)
+    {
+        foreach (var hit in engine.Physics.RaycastAll(from, -Vector3.UnitY, distance))
+        {
+            if (hit.GameObject.Tag is "golv" or "grus" or "water")
+            {
+                floor = hit;
+                return true;
+            }
+        }
+        floor = default;
+        return false;
     }
 }
 
@@ -65,7 +92,7 @@ public class HouseShellSceneTests(GameSceneFixture fixture) : IClassFixture<Game
         string expected = room.Floor switch { Surface.Gravel => "grus", Surface.Water => "water", _ => "golv" };
         if (OpenSpot(room) is { } spot)
         {
-            Assert.True(Engine.Physics.Raycast(new Vector3(spot.X, floor + 1.2f, spot.Y), -Vector3.UnitY, out var hit, 3f), $"{name}: nothing under {spot}");
+            Assert.True(GameSceneFixture.FloorBelow(Engine, new Vector3(spot.X, floor + 1.2f, spot.Y), 3f, out var hit), $"{name}: nothing under {spot}");
             Assert.InRange(hit.Point.Y, floor - 0.03f, floor + 0.01f);
             Assert.Equal(expected, hit.GameObject.Tag);
         }
@@ -73,7 +100,7 @@ public class HouseShellSceneTests(GameSceneFixture fixture) : IClassFixture<Game
         {
             // A stair well: the middle of the room is the flight itself.
             var c = room.Area.Center;
-            Assert.True(Engine.Physics.Raycast(new Vector3(c.X, floor + 1.2f, c.Y), -Vector3.UnitY, out var hit, 5f), $"{name}: no flight under {c}");
+            Assert.True(GameSceneFixture.FloorBelow(Engine, new Vector3(c.X, floor + 1.2f, c.Y), 5f, out var hit), $"{name}: no flight under {c}");
             Assert.InRange(hit.Point.Y, floor - 3.3f, floor + 0.01f);
             Assert.Equal("golv", hit.GameObject.Tag);
         }

@@ -104,7 +104,24 @@ public class PlayerWalkTests
                 "Garage" => new Vector3(26f, 0f, 8f),
                 _ => new Vector3(c.X, HousePlan.FloorY(room.Storey), c.Y),
             };
-            walker.WalkTo($"to {name}", target);
+            walker.WalkTo($"to {name}", FreeFloorNear(session.Engine, target));
         }
+    }
+
+    /// <summary>The nearest spot of open floor (not a table top or a bed) around a room's middle.</summary>
+    private static Vector3 FreeFloorNear(Engine engine, Vector3 target)
+    {
+        for (float r = 0f; r <= 3f; r += 0.4f)
+        {
+            for (int k = 0; k < 12; k++)
+            {
+                float a = k * MathF.Tau / 12f;
+                var probe = target + new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+                if (engine.Navigation.SamplePosition(probe, 0.3f, out var hit) && MathF.Abs(hit.Position.Y - target.Y) < 0.15f)
+                    return hit.Position;
+                if (r == 0f) break;
+            }
+        }
+        return target;
     }
 }
