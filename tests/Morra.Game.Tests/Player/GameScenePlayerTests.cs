@@ -66,13 +66,17 @@ public class GameScenePlayerTests
 
         session.Stick(0f, 1f, 1.5f);
         int heard = 0;
+        bool walked = false, bobbed = false;
         for (int i = 0; i < 90; i++)
         {
             session.Frames(1);
             heard = Math.Max(heard, source.OneShotCount);
+            // In the furnished bedroom he may reach a wall before the stick lets go.
+            walked |= steps.isWalking;
+            bobbed |= bob.IsPlaying(HeadBobClips.Walk);
         }
-        Assert.True(steps.isWalking);
-        Assert.True(bob.IsPlaying(HeadBobClips.Walk));
+        Assert.True(walked);
+        Assert.True(bobbed);
         Assert.True(heard > 0, "no footstep was played while walking");
 
         session.Advance(0.5f);
