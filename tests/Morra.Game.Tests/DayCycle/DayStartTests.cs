@@ -156,7 +156,7 @@ public class DayStartTests
         Assert.All(controls, c => Assert.False(session.Object(c).ActiveSelf));
 
         session.Until(() => !day.day1Text!.ActiveSelf, 12f, "wake-up begins");
-        var bedCamera = session.Object("playerInBedCam").Transform;
+        var bedCamera = session.Object(Morra.Scenes.Game.Wiring.DayCycleWiring.WakeUpCamera).Transform;
         var lying = bedCamera.Position;
         session.Advance(10.8f);
         Assert.False(day.Player.ActiveSelf);

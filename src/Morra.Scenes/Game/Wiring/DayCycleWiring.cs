@@ -23,6 +23,9 @@ public static class DayCycleWiring
 {
     private static readonly Log Log = Log.For("DayCycleWiring");
 
+    /// <summary>The camera the wake-up clips move, under "playerBedAnim".</summary>
+    public const string WakeUpCamera = "wakeUpCam";
+
     /// <summary>How far beside the bed's long side the player stands once out of bed.</summary>
     public const float StandOffBed = 0.45f;
 
@@ -148,7 +151,7 @@ public static class DayCycleWiring
 
     /// <summary>
     /// The camera the player sees through while waking up: "playerInBed" at the bed, its camera under
-    /// "playerBedAnim", which plays the three wake-up clips. The player himself waits hidden beside
+    /// "playerBedAnim" (<see cref="WakeUpCamera"/>), which plays the three wake-up clips. The player himself waits hidden beside
     /// the bed, where the clips end, until the day start hands over control.
     /// </summary>
     private static void WireWakeUpRig(Scene scene, startNewDay day, GameObject? player, GameObject? mainCamera)
@@ -157,11 +160,10 @@ public static class DayCycleWiring
         var bedPlan = HousePlan.Anchor("bed1");
         var bed = new BedFrame(bedPlan.Position, bedPlan.Yaw);
 
-        var rig = engine.Find("playerInBed", includeInactive: true) ?? scene.Create("playerInBed", null, bed.World(0, 0, 0));
+        // The inventory's stand-ins stay as they are; the wake-up camera is our own, under the clip holder.
+        var rig = engine.Find("playerInBed", includeInactive: true) ?? scene.Create("playerInBed", null, bed.World(0, BedFrame.MattressTop, 0));
         var holder = engine.Find("playerBedAnim", includeInactive: true) ?? scene.Create("playerBedAnim", rig.Transform);
-        holder.Transform.SetPositionAndRotation(bed.World(0, 0, 0), Quaternion.Identity);
-        var cameraObject = engine.Find("playerInBedCam", includeInactive: true) ?? scene.Create("playerInBedCam", holder.Transform);
-        cameraObject.Transform.SetParent(holder.Transform);
+        var cameraObject = holder.Transform.Find(WakeUpCamera)?.GameObject ?? scene.Create(WakeUpCamera, holder.Transform);
         var lens = cameraObject.GetComponent<CameraLens>() ?? cameraObject.AddComponent<CameraLens>();
         var look = mainCamera?.GetComponent<CameraLens>();
         lens.FieldOfView = look?.FieldOfView ?? 60f;
@@ -169,7 +171,6 @@ public static class DayCycleWiring
         lens.FarClipPlane = 35f;
         lens.ClearFlags = look?.ClearFlags ?? CameraClearFlags.SolidColor;
         lens.BackgroundColor = look?.BackgroundColor ?? new Color(0.02f, 0.025f, 0.04f);
-        lens.Enabled = true;
 
         // Out of bed the player stands beside its long side, facing the room.
         var standing = bed.World(bed.HalfWidth + StandOffBed, 0.2f, 0);
@@ -180,7 +181,7 @@ public static class DayCycleWiring
             player.SetActive(false);
         }
 
-        var clips = WakeUpClips.Build(bed, holder.Transform.Position, standing + new Vector3(0, eye, 0), cameraObject.Name);
+        var clips = WakeUpClips.Build(bed, holder.Transform, standing + new Vector3(0, eye, 0), cameraObject.Name);
         var animation = holder.GetComponent<Animation>() ?? holder.AddComponent<Animation>();
         animation.PlayAutomatically = false;
         foreach (var clip in clips) animation.AddClip(clip);

@@ -57,28 +57,31 @@ public static class WakeUpClips
 
     /// <summary>
     /// The clips for a camera object named <paramref name="cameraPath"/> under a holder at
-    /// <paramref name="holderPosition"/> (unturned), ending at the standing eye point <paramref name="standingEye"/>.
+    /// <paramref name="holder"/>, ending at the standing eye point <paramref name="standingEye"/>.
     /// </summary>
-    public static AnimationClip[] Build(BedFrame bed, Vector3 holderPosition, Vector3 standingEye, string cameraPath) =>
+    public static AnimationClip[] Build(BedFrame bed, Transform holder, Vector3 standingEye, string cameraPath) =>
     [
-        Clip(startNewDay.WakeClip1, Calm, bed, holderPosition, standingEye, cameraPath),
-        Clip(startNewDay.WakeClip2, Startled, bed, holderPosition, standingEye, cameraPath),
-        Clip(startNewDay.WakeClip3, Wary, bed, holderPosition, standingEye, cameraPath),
+        Clip(startNewDay.WakeClip1, Calm, bed, holder, standingEye, cameraPath),
+        Clip(startNewDay.WakeClip2, Startled, bed, holder, standingEye, cameraPath),
+        Clip(startNewDay.WakeClip3, Wary, bed, holder, standingEye, cameraPath),
     ];
 
-    private static AnimationClip Clip(string name, Pose[] poses, BedFrame bed, Vector3 holder, Vector3 standingEye, string path)
+    private static AnimationClip Clip(string name, Pose[] poses, BedFrame bed, Transform holder, Vector3 standingEye, string path)
     {
         var clip = new AnimationClip(name, WrapMode.Once);
         var position = clip.AddTrack(path, TrackProperty.Position, Interpolation.Smooth);
         var rotation = clip.AddTrack(path, TrackProperty.Rotation, Interpolation.Smooth);
         foreach (var p in poses)
         {
-            position.Key(p.Time, bed.World(p.Across, p.Along, p.Up) - holder);
-            rotation.Key(p.Time, p.Pitch, bed.Yaw + p.Yaw, p.Roll);
+            position.Key(p.Time, holder.InverseTransformPoint(bed.World(p.Across, p.Along, p.Up)));
+            rotation.Key(p.Time, p.Pitch, bed.Yaw + p.Yaw - HolderYaw(holder), p.Roll);
         }
         float end = poses[^1].Time + StandUp;
-        position.Key(end, standingEye - holder);
-        rotation.Key(end, 0f, bed.Yaw, 0f);
+        position.Key(end, holder.InverseTransformPoint(standingEye));
+        rotation.Key(end, 0f, bed.Yaw - HolderYaw(holder), 0f);
         return clip;
     }
+
+    /// <summary>The clip holder stands upright; only its turn about the vertical matters to the camera's angles.</summary>
+    private static float HolderYaw(Transform holder) => MathEx.ToEuler(holder.Rotation).Y;
 }
