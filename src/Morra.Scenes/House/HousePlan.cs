@@ -184,8 +184,8 @@ public static class HousePlan
             At("Nav19", AnchorKind.Waypoint, Storey.Ground, 14, 25),
 
             // Where people stand at the start and after a day ends.
-            At("PlayerStartPos", AnchorKind.Spawn, Storey.Upper, 2.6f, 10.2f, yaw: 90, note: "beside the bed"),
-            At("PlayerSpawn", AnchorKind.Spawn, Storey.Upper, 2.6f, 10.2f, yaw: 90),
+            At("PlayerStartPos", AnchorKind.Spawn, Storey.Upper, 2.45f, 10.4f, yaw: 90, note: "beside the bed, where the wake-up ends"),
+            At("PlayerSpawn", AnchorKind.Spawn, Storey.Upper, 2.45f, 10.4f, yaw: 90),
             At("MorraStartPos", AnchorKind.Spawn, Storey.Upper, 13, 9.5f, yaw: 180, note: "her bedroom"),
             At("MorraStartPos1", AnchorKind.Spawn, Storey.Ground, 13, 3.5f, yaw: 0),
             At("MorraStartPos2", AnchorKind.Spawn, Storey.Cellar, 8.3f, 9, yaw: 180),

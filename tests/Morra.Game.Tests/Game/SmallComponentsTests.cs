@@ -1,6 +1,7 @@
 using Morra.Game.UI;
 using Morra.Host.Automation;
 using Morra.Host.Preferences;
+using Morra.Host.UI;
 
 namespace Morra.Game.Tests.Game;
 
@@ -11,9 +12,10 @@ public class SmallComponentsTests
     {
         var registry = new SceneRegistry().Register("s", scene =>
         {
-            var message = scene.Create("morraGoneNormalText1");
-            message.SetActive(false);
-            scene.Create("playerGetExtraDay").AddComponent<MorraGoneText>().text = message;
+            var holder = scene.Create("playerGetExtraDay");
+            var message = holder.AddComponent<Text>();
+            message.Enabled = false;
+            holder.AddComponent<MorraGoneText>().text = message;
         });
         var session = new HeadlessSession(registry);
         session.Load("s");
@@ -21,15 +23,15 @@ public class SmallComponentsTests
 
         gone.textOnOff = true;
         session.Advance(4.5f);
-        Assert.True(gone.text!.ActiveSelf);
+        Assert.True(gone.text!.Enabled);
         session.Advance(1f);
-        Assert.False(gone.text.ActiveSelf);
+        Assert.False(gone.text.Enabled);
         Assert.False(gone.textOnOff);
         Assert.Equal(0f, gone.timer);
 
         gone.textOnOff = true;
         session.Frames(1);
-        Assert.True(gone.text.ActiveSelf);
+        Assert.True(gone.text.Enabled);
     }
 
     [Theory]

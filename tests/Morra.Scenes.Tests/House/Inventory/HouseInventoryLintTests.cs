@@ -244,9 +244,12 @@ public class HouseInventoryLintTests
             .Distinct()
             .ToList();
         Assert.NotEmpty(inventory);
-        // The game's behaviour components are the wiring's, attached after the inventory is built.
-        var wired = typeof(Morra.Game.Game.PrefKeys).Assembly;
-        var extra = inventory.SelectMany(o => o.Components.Where(c => !allowed.Contains(c.GetType()) && c.GetType().Assembly != wired).Select(c => $"{o.Name}: {c.GetType().Name}"));
+        // The stand-ins are there for behaviour to hang on: what the wirings attach (game components,
+        // and the clip player of the wake-up rig) is theirs, not the inventory's.
+        var wired = new[] { (Name: "playerBedAnim", Type: typeof(Morra.Host.Animations.Animation)) };
+        bool Own(GameObject o, Component c) =>
+            !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
+        var extra = inventory.SelectMany(o => o.Components.Where(c => Own(o, c)).Select(c => $"{o.Name}: {c.GetType().Name}"));
         Assert.Empty(extra);
     }
 

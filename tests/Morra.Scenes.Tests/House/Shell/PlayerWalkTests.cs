@@ -83,6 +83,10 @@ public class PlayerWalkTests
     public void The_player_walks_from_the_bed_to_every_room_the_cellar_the_attic_and_the_garden()
     {
         var session = GameSceneFixture.Load();
+        // The day start keeps the player hidden until he is out of bed; this walk drives his body itself.
+        var player = session.Engine.Find("Player", includeInactive: true)!;
+        player.SetActive(true);
+        if (player.GetComponent("FPSControllerNEW") is { } controls) controls.Enabled = false;
         var walker = new Walker(session);
         var start = HousePlan.Anchor("PlayerStartPos").Position;
         Assert.True(Vector3.Distance(start, walker.Position) < 0.3f, "the player does not start by the bed");
