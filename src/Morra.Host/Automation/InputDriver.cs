@@ -46,11 +46,11 @@ public sealed class InputDriver
 
     public void KeyDown(Key key, float? seconds = null)
     {
-        _engine.Input.SetKey(key, true);
+        _engine.Input.SetScriptKey(key, true);
         if (seconds is { } s) _keys.Add((key, Now + s));
     }
 
-    public void KeyUp(Key key) => _engine.Input.SetKey(key, false);
+    public void KeyUp(Key key) => _engine.Input.SetScriptKey(key, false);
 
     private bool Press(string objectName, float seconds, out string error)
     {
@@ -102,7 +102,7 @@ public sealed class InputDriver
         for (int i = _keys.Count - 1; i >= 0; i--)
         {
             if (now + 1e-9 < _keys[i].ReleaseAt) continue;
-            _engine.Input.SetKey(_keys[i].Key, false);
+            _engine.Input.SetScriptKey(_keys[i].Key, false);
             _keys.RemoveAt(i);
         }
     }

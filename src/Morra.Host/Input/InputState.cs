@@ -26,6 +26,7 @@ public sealed class InputState
     private readonly List<Touch> _touches = [];
     private readonly List<Touch> _nextTouches = [];
     private readonly HashSet<Key> _pulsedKeys = [];
+    private readonly bool[] _scriptKeys = new bool[KeyCount];
     private Vector2 _nextMouseDelta;
     private float _nextWheel;
     private Vector2 _nextLookDelta;
@@ -130,10 +131,12 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => _nextKeys[(int)key] = down;
 
+    /// <summary>Holds or lets go of a key on behalf of a script, whatever the keyboard reports.</summary>
+    public void SetScriptKey(Key key, bool down) => _scriptKeys[(int)key] = down;
+
     /// <summary>Presses a key for one frame (down next frame, up the frame after).</summary>
     public void PulseKey(Key key)
     {
-        _nextKeys[(int)key] = true;
         _pulsedKeys.Add(key);
     }
 
@@ -175,8 +178,10 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(_keys, _previousKeys, KeyCount);
-        Array.Copy(_nextKeys, _keys, KeyCount);
-        foreach (var key in _pulsedKeys) _nextKeys[(int)key] = false;
+        // A device reports its keys every frame; a script's held and pulsed keys are added on top,
+        // so a real keyboard never lets go of a key that a script holds.
+        for (int i = 0; i < KeyCount; i++) _keys[i] = _nextKeys[i] || _scriptKeys[i];
+        foreach (var key in _pulsedKeys) _keys[(int)key] = true;
         _pulsedKeys.Clear();
         Array.Copy(_mouse, _previousMouse, 3);
         Array.Copy(_nextMouse, _mouse, 3);
