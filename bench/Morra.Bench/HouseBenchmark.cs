@@ -81,7 +81,11 @@ public static class HouseBenchmark
         }
         engine.LoadSceneNow(GameScenes.Game);
         engine.Rendering.QualityLevel = 1;
-        var player = engine.Find("Player")!;
+        // Skip the day start: the player in control, no black screen, no wake-up camera.
+        var player = engine.Find("Player", includeInactive: true)!;
+        player.SetActive(true);
+        foreach (var name in new[] { "blackScreenTexture", "playerInBed", "playerBedAnim" }) engine.Find(name, includeInactive: true)?.SetActive(false);
+        for (int i = 0; i < 3; i++) Frame(engine, backend);
         var all = new List<double>();
         foreach (var (name, position, yaw) in Views)
         {

@@ -55,7 +55,7 @@ public readonly record struct QualityProfile(float RenderScale, bool AntiAliasin
     public static readonly QualityProfile Low = new(1f, false, false, 4);
 
     /// <summary>1: a 75% picture scaled up with the post pass (vignette, grain, grading).</summary>
-    public static readonly QualityProfile Medium = new(0.75f, false, true, 8);
+    public static readonly QualityProfile Medium = new(0.75f, false, true, 4);
 
     /// <summary>2: a full-size picture, post pass and edge smoothing.</summary>
     public static readonly QualityProfile High = new(1f, true, true, 8);

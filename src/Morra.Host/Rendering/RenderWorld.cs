@@ -151,10 +151,12 @@ public sealed class RenderWorld
         float tanV = MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad);
         float aspect = camera.Aspect;
         int culled = 0;
+        // Past the end of the fog everything is the fog's colour: nothing there needs drawing.
+        float fogLimit = Fog.Enabled && Fog.EndDistance > 0f ? Fog.EndDistance : float.PositiveInfinity;
         foreach (var batch in StaticBatcher.Batches)
         {
             if ((camera.CullingMask & (1 << batch.Layer)) == 0) continue;
-            if (!Visible(batch.Bounds, view, tanV, aspect, camera)) { culled++; continue; }
+            if (!Visible(batch.Bounds, view, tanV, aspect, camera) || Beyond(batch.Bounds, eye, fogLimit)) { culled++; continue; }
             Add(list, new DrawItem(batch.Mesh, batch.Material, Matrix4x4.Identity, batch.Bounds, Vector3.Distance(eye, batch.Bounds.Center), null));
         }
         foreach (var r in _dynamic)
@@ -162,13 +164,16 @@ public sealed class RenderWorld
             if (r is not MeshRenderer { Mesh: { } mesh } || r.SharedMaterial is not { } material) continue;
             if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var bounds = WorldBounds(r, mesh);
-            if (!Visible(bounds, view, tanV, aspect, camera)) { culled++; continue; }
+            if (!Visible(bounds, view, tanV, aspect, camera) || Beyond(bounds, eye, fogLimit)) { culled++; continue; }
             Add(list, new DrawItem(mesh, material, r.Transform.LocalToWorld, bounds, Vector3.Distance(eye, bounds.Center), r));
         }
         list.Opaque.Sort(FrontToBack);
         list.Transparent.Sort(BackToFront);
         Stats.Culled += culled;
     }
+
+    private static bool Beyond(BoundingBox box, Vector3 eye, float limit) =>
+        !float.IsPositiveInfinity(limit) && Vector3.DistanceSquared(eye, Vector3.Clamp(eye, box.Min, box.Max)) > limit * limit;
 
     /// <summary>Picks up to <paramref name="max"/> lights that reach a box, strongest first (directional lights lead).</summary>
     public void PickLights(BoundingBox bounds, int max, List<Light> into)

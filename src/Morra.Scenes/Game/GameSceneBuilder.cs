@@ -79,7 +79,8 @@ public static class GameSceneBuilder
         lens.FieldOfView = 60f;
         lens.NearClip = 0.05f;
         lens.FarClipPlane = 35f;
-        lens.ClearFlags = CameraClearFlags.SolidColor;
+        // Cleared to the fog's colour, so what lies past the fog (and is not drawn) looks the same.
+        lens.ClearFlags = CameraClearFlags.Skybox;
         lens.BackgroundColor = new Color(0.02f, 0.025f, 0.04f);
         camera.AddComponent<AudioListener>();
         scene.Create("headBobAnimHolder", camera.Transform);

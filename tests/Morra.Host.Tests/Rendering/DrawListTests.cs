@@ -99,6 +99,33 @@ public class DrawListTests
     }
 
     [Fact]
+    public void What_lies_wholly_past_the_end_of_the_fog_is_not_drawn()
+    {
+        var m = new Material("m");
+        Camera camera = null!;
+        var session = RenderFixtures.Load(scene =>
+        {
+            camera = RenderFixtures.Camera(scene);
+            camera.FarClipPlane = 100;
+            RenderFixtures.Box(scene, "Near", new Vector3(0, 0, 10), m);
+            RenderFixtures.Box(scene, "Straddling", new Vector3(0, 0, 20.3f), m);
+            RenderFixtures.Box(scene, "Lost In Fog", new Vector3(0, 0, 30), m);
+        });
+        var rendering = session.Engine.Rendering;
+        rendering.Fog.Enabled = true;
+        rendering.Fog.StartDistance = 5;
+        rendering.Fog.EndDistance = 20;
+        var list = new DrawList();
+
+        rendering.Collect(camera, list);
+        Assert.Equal(["Near", "Straddling"], list.Opaque.Select(i => i.Renderer!.Name));
+
+        rendering.Fog.Enabled = false;
+        rendering.Collect(camera, list);
+        Assert.Equal(3, list.Opaque.Count);
+    }
+
+    [Fact]
     public void Each_object_gets_the_strongest_lights_that_reach_it_with_directional_lights_first()
     {
         Light far = null!, near = null!, dim = null!, moon = null!, bright = null!;
