@@ -66,7 +66,7 @@ public static class RenderBenchmark
             for (int x = 0; x < 64; x++)
                 texture.SetPixel(x, y, ((x / 8) + (y / 8)) % 2 == 0 ? new Color(0.8f, 0.7f, 0.6f) : new Color(0.4f, 0.35f, 0.3f));
         var material = new Material("boxes") { MainTexture = texture };
-        var mesh = UnitBox();
+        var mesh = Morra.Scenes.Assets.Meshes.Shapes.Box(Vector3.One, Morra.Scenes.Assets.Meshes.BoxUv.PerFace, "box");
         for (int i = 0; i < 2000; i++)
         {
             var go = scene.Create("Box" + i, null, new Vector3((i % 50 - 25) * 1.5f, 0.5f, (i / 50) * 1.5f));
@@ -92,25 +92,4 @@ public static class RenderBenchmark
         spot.SpotAngle = 40;
     }
 
-    private static Mesh UnitBox()
-    {
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
-        foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
-        {
-            var up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
-            var right = Vector3.Cross(up, -n);
-            int b = vertices.Count;
-            foreach (var (s, t) in new[] { (-1f, -1f), (-1f, 1f), (1f, 1f), (1f, -1f) })
-            {
-                vertices.Add((n + right * s + up * t) * 0.5f);
-                normals.Add(n);
-                uvs.Add(new Vector2((s + 1) / 2, (t + 1) / 2));
-            }
-            indices.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
-        }
-        return new Mesh("box", [.. vertices], [.. normals], [.. uvs], [.. indices]);
-    }
 }
