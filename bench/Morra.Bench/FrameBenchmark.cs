@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Morra.Bench;
 
 /// <summary>Frame cost of the host with 10,000 objects that each run a trivial per-frame component.</summary>
@@ -21,23 +19,11 @@ public static class FrameBenchmark
         });
         var engine = new Engine(new EngineOptions { Scenes = registry, Seed = 1 });
         engine.LoadSceneNow("bench");
-        const float dt = 1f / 60f;
-        for (int i = 0; i < 600; i++) engine.RunFrame(dt);
-
-        var samples = new double[2000];
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < samples.Length; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            engine.RunFrame(dt);
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(samples);
-        Console.WriteLine($"frame: {objects} objects with a per-frame component, {samples.Length} frames");
-        Console.WriteLine($"  median {samples[samples.Length / 2]:0.000} ms, p99 {samples[(int)(samples.Length * 0.99)]:0.000} ms, worst {samples[^1]:0.000} ms");
+        var r = FrameSampler.Measure(engine, warmUpFrames: 600, frames: 2000);
+        Console.WriteLine($"frame: {objects} objects with a per-frame component, 2000 frames");
+        Console.WriteLine($"  median {r.MedianMs:0.000} ms, p99 {r.P99Ms:0.000} ms, worst {r.WorstMs:0.000} ms");
         // Proof that the components really ran every frame.
         Console.WriteLine($"  check: one spinner advanced {engine.FindObjectOfType<Spinner>()!.angle:0.00} s of frames");
-        Console.WriteLine($"  allocated {allocated / (double)samples.Length:0.0} bytes per frame in steady state");
+        Console.WriteLine($"  allocated {r.BytesPerFrame:0.0} bytes per frame in steady state");
     }
 }
