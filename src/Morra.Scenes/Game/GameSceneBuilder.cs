@@ -53,6 +53,7 @@ public static class GameSceneBuilder
         // Behaviour, once every object it refers to exists.
         PlayerWiring.Wire(scene);
         DayCycleWiring.Wire(scene);
+        PauseMenuWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });

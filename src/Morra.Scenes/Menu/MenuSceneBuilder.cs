@@ -9,7 +9,7 @@ namespace Morra.Scenes.Menu;
 /// <summary>
 /// The title screen "Menu": the house at night behind the title, the main buttons down the left,
 /// and, hidden, the game options (opened by Play), the privacy note and the loading screen. The
-/// buttons carry no behaviour yet; the menu components bind to them by name.
+/// menu components are attached by name in <see cref="MenuWiring"/>.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -56,6 +56,8 @@ public static class MenuSceneBuilder
         var hint = Rect(scene, "LoadingHint", loading, UiKit.Center, new Vector2(0, -110), new Vector2(900, 40));
         Label(hint, "Keep quiet. She hears everything that falls.", 24, new Color(0.6f, 0.57f, 0.54f));
         loading.SetActive(false);
+
+        MenuWiring.Wire(scene);
     }
 
     /// <summary>The game options opened by Play: settings and the button that starts the game.</summary>

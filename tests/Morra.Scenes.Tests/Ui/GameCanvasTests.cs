@@ -107,6 +107,8 @@ public class GameCanvasTests
         s.Frames(2);
         Assert.Equal(1, clicks);
 
+        // Some buttons hide themselves or their panel when pressed (the pause menu's pair does).
+        for (var t = go.Transform; t is not null; t = t.Parent) t.GameObject.SetActive(true);
         s.Driver.PressKey(key);
         s.Frames(3);
         Assert.Equal(2, clicks);

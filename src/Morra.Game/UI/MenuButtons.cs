@@ -1,0 +1,108 @@
+using Morra.Host.Audio;
+using Morra.Host.UI;
+
+namespace Morra.Game.UI;
+
+/// <summary>A menu button that runs <see cref="TaskOnClick"/> when its own button is clicked.</summary>
+public abstract class MenuButtonBase : Component
+{
+    public Button? btn1;
+
+    protected override void Awake()
+    {
+        btn1 ??= GetComponent<Button>();
+        btn1?.OnClick.AddListener(TaskOnClick);
+    }
+
+    public abstract void TaskOnClick();
+
+    /// <summary>The click sound: the sound object's own source, when it has one.</summary>
+    protected static void Click(GameObject? soundHolder) => soundHolder?.GetComponent<AudioSource>()?.Play();
+}
+
+/// <summary>Play: swaps the main buttons for the game options, once per menu visit.</summary>
+public sealed class ClickPlayButton : MenuButtonBase
+{
+    public GameObject? allButtons, ljudHolder, OptionButtons, Menubackground, optionbackground;
+    public bool buttonPressed;
+
+    public override void TaskOnClick()
+    {
+        if (buttonPressed) return;
+        ADManager.ShowBox();
+        buttonPressed = true;
+        Menubackground?.SetActive(false);
+        optionbackground?.SetActive(true);
+        allButtons?.SetActive(false);
+        OptionButtons?.SetActive(true);
+        Click(ljudHolder);
+    }
+}
+
+/// <summary>Start a game: the loading screen, then the game scene.</summary>
+public sealed class ClickContinueButton : MenuButtonBase
+{
+    public GameObject? LoadingScreen, ljudHolder, button;
+
+    public override void TaskOnClick()
+    {
+        Engine.LoadScene("Scene");
+        LoadingScreen?.SetActive(true);
+        Click(ljudHolder);
+        button?.SetActive(false);
+    }
+}
+
+/// <summary>Ends the application.</summary>
+public sealed class clickQuitButton : MenuButtonBase
+{
+    public GameObject? ljudHolder;
+
+    public override void TaskOnClick()
+    {
+        Click(ljudHolder);
+        Engine.Quit();
+    }
+}
+
+/// <summary>Opens the studio's web page.</summary>
+public sealed class clickMoreInfo : MenuButtonBase
+{
+    public string address = WebPage.StudioAddress;
+
+    public override void TaskOnClick() => WebPage.Open(address);
+}
+
+/// <summary>Shows the privacy page in place of the main buttons.</summary>
+public sealed class clickPrivacyOption : MenuButtonBase
+{
+    public GameObject? GDPRmenu, menuButtons;
+
+    public override void TaskOnClick()
+    {
+        GDPRmenu?.SetActive(true);
+        menuButtons?.SetActive(false);
+    }
+}
+
+/// <summary>Closes the privacy page and brings the main buttons back.</summary>
+public sealed class closePrivacyButton : MenuButtonBase
+{
+    public GameObject? GDPRmenu, menuButtons;
+
+    public override void TaskOnClick()
+    {
+        GDPRmenu?.SetActive(false);
+        menuButtons?.SetActive(true);
+    }
+}
+
+/// <summary>In the menu: normal speed and full volume, whatever the last scene left.</summary>
+public sealed class backToMenu : Component
+{
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+        Engine.Audio.Volume = 1f;
+    }
+}

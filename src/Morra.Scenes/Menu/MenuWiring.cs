@@ -1,0 +1,115 @@
+using Morra.Game.Game;
+using Morra.Game.UI;
+using Morra.Host.UI;
+
+namespace Morra.Scenes.Menu;
+
+/// <summary>
+/// Attaches the menu components to the built "Menu" scene: the main buttons, the game options with
+/// their settings, the privacy page and the loading screen. Objects are found by name; a missing one
+/// leaves its field empty and that step does nothing.
+/// </summary>
+public static class MenuWiring
+{
+    public static void Wire(Scene scene)
+    {
+        var engine = scene.Engine;
+        GameObject? Named(string name) => engine.Find(name, includeInactive: true);
+
+        var keeper = scene.Create("menuState");
+        keeper.AddComponent<backToMenu>();
+
+        var play = Add<ClickPlayButton>(Named("ClickPlayButton"));
+        if (play is not null)
+        {
+            play.allButtons = Named("MenuButtons");
+            play.OptionButtons = Named("OptionButtons");
+            play.Menubackground = Named("Menubackground");
+            play.optionbackground = Named("optionbackground");
+        }
+        if (Add<ClickContinueButton>(Named("ClickContinueButton")) is { } start)
+        {
+            start.LoadingScreen = Named("LoadingScreen");
+            start.button = Named("ClickContinueButton");
+        }
+        Add<clickQuitButton>(Named("clickQuitButton"));
+        Add<clickMoreInfo>(Named("clickMoreInfo"));
+        if (Add<clickPrivacyOption>(Named("clickPrivacyOption")) is { } privacy)
+        {
+            privacy.GDPRmenu = Named("GDPRmenu");
+            privacy.menuButtons = Named("MenuButtons");
+        }
+        if (Add<closePrivacyButton>(Named("closePrivacyButton")) is { } close)
+        {
+            close.GDPRmenu = Named("GDPRmenu");
+            close.menuButtons = Named("MenuButtons");
+        }
+
+        // One holder is kept across scene loads; the game scene's look control finds the same one.
+        var holder = engine.FindObjectOfType<saveSensitivityData>(includeInactive: true)?.GameObject;
+        if (holder is null)
+        {
+            holder = scene.Create("savedValue");
+            holder.AddComponent<saveSensitivityData>();
+        }
+        if (Named("OptionButtons") is { } options)
+        {
+            WireSettings(options, holder);
+            WireModeSwitches(options);
+        }
+    }
+
+    /// <summary>Difficulty, graphics, music and sensitivity inside <paramref name="panel"/>.</summary>
+    public static void WireSettings(GameObject panel, GameObject holder, bool paused = false)
+    {
+        GameObject? Named(string name) => panel.Transform.FindDeep(name)?.GameObject;
+        if (Named("dropDownOptions") is { } difficultyObject && difficultyObject.GetComponent<Dropdown>() is { } difficulty)
+        {
+            var options = difficultyObject.AddComponent<dropDownOptions>();
+            options.dropdownOptions = difficulty;
+            options.resetTimeScale = !paused;
+            difficulty.OnValueChanged.AddListener(_ => options.diffOptions());
+        }
+        if (Named("graphicsSettings") is { } graphicsObject && graphicsObject.GetComponent<Dropdown>() is { } quality)
+        {
+            var graphics = graphicsObject.AddComponent<graphicsSettings>();
+            graphics.dropdownOptions = quality;
+            graphics.varningTextHigh = Named("varningTextHigh");
+            graphics.varningTextMedium = Named("varningTextMedium");
+            quality.OnValueChanged.AddListener(graphics.SetQuality);
+        }
+        if (Named("ClickOnOffMusic") is { } music && music.GetComponent<Toggle>() is not null)
+            music.AddComponent<ClickOnOffMusic>();
+        if (Named("SensitivitySlider") is { } sliderObject)
+        {
+            // The immediate slider takes the panel widget's place; the widget itself stays undrawn.
+            if (sliderObject.GetComponent<Slider>() is { } widget) widget.Enabled = false;
+            sliderObject.AddComponent<SensitivitySlider>().savedValue = holder;
+        }
+    }
+
+    /// <summary>Fog, extra locks, nightmare and the difficulty's explanation.</summary>
+    private static void WireModeSwitches(GameObject panel)
+    {
+        GameObject? Named(string name) => panel.Transform.FindDeep(name)?.GameObject;
+        var fog = Named("FogOnOff");
+        var locks = Named("LocksOnOff");
+        if (fog?.GetComponent<Toggle>() is not null) fog.AddComponent<FogOnOff>();
+        if (locks?.GetComponent<Toggle>() is not null) locks.AddComponent<LocksOnOff>();
+        if (Named("nightmareOnOff") is { } nightmare && nightmare.GetComponent<Toggle>() is not null)
+            nightmare.AddComponent<nightmareOnOff>().extraScaryText = Named("extraScaryText");
+        if (Named("DiffEasyTextCheck") is { } check)
+        {
+            var labels = check.AddComponent<DiffEasyTextCheck>();
+            labels.diffNormalText = Named("diffNormalText");
+            labels.diffEasyText = Named("diffEasyText");
+            labels.diffHardText = Named("diffHardText");
+            labels.diffExtremeText = Named("diffExtremeText");
+            labels.diffPractiseText = Named("diffPractiseText");
+            labels.darkerToggle = fog?.GetComponent<Toggle>();
+            labels.extraLockToggle = locks?.GetComponent<Toggle>();
+        }
+    }
+
+    private static T? Add<T>(GameObject? go) where T : Component, new() => go?.GetComponent<Button>() is null ? null : go.AddComponent<T>();
+}
