@@ -1,5 +1,8 @@
+using Morra.Game.UI;
+using Morra.Host.Audio;
 using Morra.Host.Rendering;
 using Morra.Host.UI;
+using Morra.Scenes.Assets.Sound;
 using Morra.Scenes.Game.Ui;
 
 namespace Morra.Scenes.Splash;
@@ -22,9 +25,14 @@ public static class SplashSceneBuilder
         var image = UiKit.Picture(logo, StudioLogoArt.Plain);
         image.PreserveAspect = true;
 
-        var sequence = start.AddComponent<SplashSequence>();
-        sequence.logo = image;
-        sequence.plain = StudioLogoArt.Plain;
-        sequence.smeared = StudioLogoArt.Smeared;
+        var speaker = start.AddComponent<AudioSource>();
+        speaker.PlayOnAwake = false;
+        speaker.SpatialBlend = 0f;
+        var splash = start.AddComponent<splashScreenStart>();
+        splash.sound2 = MenuSounds.LogoFlash;
+        splash.brakko = image;
+        splash.brakkoVanlig = StudioLogoArt.Plain;
+        splash.brakkoUtsmetad = StudioLogoArt.Smeared;
+        splash.nextScene = GameScenes.Menu;
     }
 }

@@ -1,3 +1,5 @@
+using Morra.Game.UI;
+using Morra.Host.Audio;
 using Morra.Host.Automation;
 using Morra.Host.UI;
 
@@ -7,19 +9,38 @@ namespace Morra.Scenes.Tests.Ui;
 public class ShellSceneTests
 {
     [Fact]
-    public void The_splash_tears_its_logo_once_and_loads_the_menu_after_ten_and_a_half_seconds()
+    public void The_splash_flashes_then_tears_its_logo_once_and_loads_the_menu_at_ten_point_four_five_seconds()
     {
         var s = new HeadlessSession(GameScenes.CreateRegistry());
         s.Load(GameScenes.Splash);
+        var start = s.Engine.Find("splashScreenStart")!;
+        var speaker = start.GetComponent<AudioSource>()!;
         var logo = s.Engine.Find("brakko")!.GetComponent<Image>()!;
         var plain = logo.Sprite;
-        s.Advance(5.42f);
-        Assert.NotSame(plain, logo.Sprite);
-        s.Advance(0.1f);
+        Assert.NotNull(plain);
+        float elapsed = 0f;
+        void At(float seconds)
+        {
+            s.Advance(seconds - elapsed);
+            elapsed = seconds;
+        }
+
+        At(3.35f);
+        Assert.Equal(0, speaker.OneShotCount);
+        At(3.45f);
+        Assert.Equal(1, speaker.OneShotCount);
         Assert.Same(plain, logo.Sprite);
-        s.Advance(10.3f - 5.52f);
+        At(5.38f);
+        Assert.Same(plain, logo.Sprite);
+        At(5.43f);
+        Assert.NotSame(plain, logo.Sprite);
+        Assert.Same(start.GetComponent<splashScreenStart>()!.brakkoUtsmetad, logo.Sprite);
+        At(5.5f);
+        Assert.Same(plain, logo.Sprite);
+        At(10.4f);
         Assert.Equal(GameScenes.Splash, s.Engine.ActiveScene.Name);
-        s.Until(() => s.Engine.ActiveScene.Name == GameScenes.Menu, 0.3f, "menu loads");
+        At(10.5f);
+        Assert.Equal(GameScenes.Menu, s.Engine.ActiveScene.Name);
     }
 
     [Theory]
