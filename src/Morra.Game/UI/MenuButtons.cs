@@ -17,7 +17,7 @@ public abstract class MenuButtonBase : Component
     public abstract void TaskOnClick();
 
     /// <summary>The click sound: the sound object's own source, when it has one.</summary>
-    protected static void Click(GameObject? soundHolder) => soundHolder?.GetComponent<AudioSource>()?.Play();
+    internal static void Click(GameObject? soundHolder) => soundHolder?.GetComponent<AudioSource>()?.Play();
 }
 
 /// <summary>Play: swaps the main buttons for the game options, once per menu visit.</summary>

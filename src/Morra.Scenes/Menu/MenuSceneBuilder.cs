@@ -38,16 +38,18 @@ public static class MenuSceneBuilder
 
         var buttons = Group(scene, "MenuButtons", canvas);
         var size = new Vector2(300, 58);
-        MenuButton(scene, "ClickPlayButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -40), size, "Play", Key.Enter, 32);
-        MenuButton(scene, "clickMoreInfo", buttons, new Vector2(0, 0.5f), new Vector2(240, -110), size, "More info", fontSize: 26);
-        MenuButton(scene, "clickPrivacyOption", buttons, new Vector2(0, 0.5f), new Vector2(240, -180), size, "Privacy", fontSize: 26);
-        MenuButton(scene, "clickQuitButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -250), size, "Quit", Key.Escape, 26);
+        MenuButton(scene, "ClickPlayButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -10), size, "Play", Key.Enter, 32);
+        MenuButton(scene, "helpButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -80), size, "Help", Key.F1, 26);
+        MenuButton(scene, "clickMoreInfo", buttons, new Vector2(0, 0.5f), new Vector2(240, -150), size, "More info", fontSize: 26);
+        MenuButton(scene, "clickPrivacyOption", buttons, new Vector2(0, 0.5f), new Vector2(240, -220), size, "Privacy", fontSize: 26);
+        MenuButton(scene, "clickQuitButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -290), size, "Quit", Key.Escape, 26);
         var studio = Rect(scene, "MenuCredit", buttons, BottomRight, new Vector2(-170, 24), new Vector2(320, 30));
         var credit = Label(studio, $"{Splash.StudioLogoArt.StudioName}  ·  v0.1", 16, new Color(0.45f, 0.42f, 0.4f), TextAlignment.MiddleRight);
         credit.Outline = false;
 
         BuildOptions(scene, canvas);
         BuildPrivacy(scene, canvas);
+        BuildHelp(scene, canvas);
 
         var loading = FullScreen(scene, "LoadingScreen", canvas);
         Picture(loading, null, Color.Black).RaycastTarget = true;
@@ -71,6 +73,60 @@ public static class MenuSceneBuilder
         MenuButton(scene, "ClickContinueButton", panel, UiKit.Center, new Vector2(0, -240), new Vector2(320, 62), "Start", Key.Enter, 32);
         panel.SetActive(false);
     }
+
+    /// <summary>How to play, in three pages: the controls, the goal, and Morra herself.</summary>
+    private static void BuildHelp(Scene scene, GameObject canvas)
+    {
+        var panel = Rect(scene, "HelpMenu", canvas, UiKit.Center, new Vector2(120, 0), new Vector2(860, 560));
+        Picture(panel, HudArt.Panel).RaycastTarget = true;
+        var title = Rect(scene, "HelpTitle", panel, UiKit.Center, new Vector2(0, 230), new Vector2(800, 60));
+        Label(title, "HOW TO PLAY", 42, BloodRed).Bold = true;
+        for (int i = 0; i < HelpText.Length; i++)
+        {
+            var page = Rect(scene, $"helpPage{i + 1}", panel, UiKit.Center, new Vector2(0, 10), new Vector2(780, 380));
+            var heading = Rect(scene, "Heading", page, TopCenter, new Vector2(0, -24), new Vector2(760, 44));
+            Label(heading, HelpText[i].Heading, 30, Ink).Bold = true;
+            var body = Rect(scene, "Body", page, UiKit.Center, new Vector2(0, -26), new Vector2(740, 320));
+            var text = Label(body, HelpText[i].Body, 21, alignment: TextAlignment.UpperLeft);
+            text.Outline = false;
+        }
+        var number = Rect(scene, "helpPageNumber", panel, UiKit.Center, new Vector2(0, -232), new Vector2(160, 40));
+        Label(number, "1 / 3", 22, new Color(0.6f, 0.57f, 0.54f)).Outline = false;
+        var buttonSize = new Vector2(190, 52);
+        MenuButton(scene, "helpPreviousButton", panel, UiKit.Center, new Vector2(-300, -232), buttonSize, "< Back", Key.Left, 24);
+        MenuButton(scene, "helpNextButton", panel, UiKit.Center, new Vector2(300, -232), buttonSize, "Next >", Key.Right, 24);
+        MenuButton(scene, "helpCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "Close", Key.Escape, 22);
+        panel.SetActive(false);
+    }
+
+    private static readonly (string Heading, string Body)[] HelpText =
+    [
+        ("Controls",
+            "W A S D    walk            Mouse    look around\n" +
+            "C    crouch (quieter, and under things)\n" +
+            "E    pick up            Q    drop what you hold\n" +
+            "F    open and close doors, drawers and cupboards\n" +
+            "G    put a held thing in its place\n" +
+            "H    hide under a bed or in a coffin, and come out again\n" +
+            "Space or left mouse button    shoot, when you carry a weapon\n" +
+            "R    turn a crank, fill up fuel        T    pull a foot free of a trap\n" +
+            "In the car: I start, W forward, S reverse, H get out\n" +
+            "Esc    pause, settings and back to the menu"),
+        ("The goal",
+            "You woke up locked in Morra's house, and you have five days to get out.\n\n" +
+            "Search the rooms for keys, tools and parts. The front door is bolted and locked many " +
+            "times over: open every lock to walk out. Or find what the old car in the garage needs " +
+            "and drive away.\n\n" +
+            "If she catches you, the day is over and you wake up in bed the next morning. " +
+            "When the last day is gone, so are you."),
+        ("Morra",
+            "Morra hears every noise in the house. A dropped plate, a door slammed, a step on a " +
+            "creaking board: she comes to look.\n\n" +
+            "Crouch to move quietly. Put things down instead of dropping them.\n\n" +
+            "When she is coming, get out of her sight: hide under a bed, in a wardrobe or a coffin. " +
+            "She searches where she heard the noise for a while, then goes back to her rounds.\n\n" +
+            "Crouching also gets you through holes where she cannot follow."),
+    ];
 
     private static void BuildPrivacy(Scene scene, GameObject canvas)
     {

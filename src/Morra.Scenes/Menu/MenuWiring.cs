@@ -44,6 +44,7 @@ public static class MenuWiring
             close.GDPRmenu = Named("GDPRmenu");
             close.menuButtons = Named("MenuButtons");
         }
+        WireHelp(Named);
 
         // One holder is kept across scene loads; the game scene's look control finds the same one.
         var holder = engine.FindObjectOfType<saveSensitivityData>(includeInactive: true)?.GameObject;
@@ -57,6 +58,34 @@ public static class MenuWiring
             WireSettings(options, holder);
             WireModeSwitches(options);
         }
+    }
+
+    /// <summary>The help pages: opened by the main menu's help button, turned and closed by their own.</summary>
+    private static void WireHelp(Func<string, GameObject?> named)
+    {
+        var help = named("HelpMenu");
+        if (help is null) return;
+        if (Add<pressHelpButton>(named("helpButton")) is { } open)
+        {
+            open.HelpMenu = help;
+            open.playButton = named("ClickPlayButton");
+            open.quitButton = named("clickQuitButton");
+            open.helpButton = named("helpButton");
+            open.menuButtons = named("MenuButtons");
+        }
+        if (Add<pressBackButtonHelpmenu>(named("helpCloseButton")) is { } close)
+        {
+            close.HelpMenu = help;
+            close.playButton = named("ClickPlayButton");
+            close.quitButton = named("clickQuitButton");
+            close.helpButton = named("helpButton");
+            close.menuButtons = named("MenuButtons");
+        }
+        var pages = help.AddComponent<HelpPages>();
+        pages.pages = [.. Enumerable.Range(1, 9).Select(i => named($"helpPage{i}")).OfType<GameObject>()];
+        pages.nextButton = named("helpNextButton");
+        pages.previousButton = named("helpPreviousButton");
+        pages.pageNumber = named("helpPageNumber")?.GetComponent<Text>();
     }
 
     /// <summary>Difficulty, graphics, music and sensitivity inside <paramref name="panel"/>.</summary>
