@@ -1,3 +1,4 @@
+using Morra.Game.Audio;
 using Morra.Host.Audio;
 using Morra.Host.UI;
 
@@ -16,8 +17,15 @@ public abstract class MenuButtonBase : Component
 
     public abstract void TaskOnClick();
 
-    /// <summary>The click sound: the sound object's own source, when it has one.</summary>
-    internal static void Click(GameObject? soundHolder) => soundHolder?.GetComponent<AudioSource>()?.Play();
+    /// <summary>
+    /// The click sound: the holder's <see cref="ButtonClicks"/> when it carries them, otherwise
+    /// the holder's own source, when it has one.
+    /// </summary>
+    internal static void Click(GameObject? soundHolder)
+    {
+        if (soundHolder?.GetComponent<ButtonClicks>() is { } clicks) clicks.clickButton();
+        else soundHolder?.GetComponent<AudioSource>()?.Play();
+    }
 }
 
 /// <summary>Play: swaps the main buttons for the game options, once per menu visit.</summary>

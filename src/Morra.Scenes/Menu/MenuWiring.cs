@@ -1,6 +1,9 @@
+using Morra.Game.Audio;
 using Morra.Game.Game;
 using Morra.Game.UI;
+using Morra.Host.Audio;
 using Morra.Host.UI;
+using Morra.Scenes.Assets.Sound;
 
 namespace Morra.Scenes.Menu;
 
@@ -19,6 +22,13 @@ public static class MenuWiring
         var keeper = scene.Create("menuState");
         keeper.AddComponent<backToMenu>();
 
+        // The menu's sound holder: every button click plays through its flat source.
+        var sounds = scene.Create("menuSounds");
+        var speaker = sounds.AddComponent<AudioSource>();
+        speaker.PlayOnAwake = false;
+        speaker.SpatialBlend = 0f;
+        sounds.AddComponent<ButtonClicks>().buttonclick = MenuSounds.ButtonClick;
+
         var play = Add<ClickPlayButton>(Named("ClickPlayButton"));
         if (play is not null)
         {
@@ -26,13 +36,15 @@ public static class MenuWiring
             play.OptionButtons = Named("OptionButtons");
             play.Menubackground = Named("Menubackground");
             play.optionbackground = Named("optionbackground");
+            play.ljudHolder = sounds;
         }
         if (Add<ClickContinueButton>(Named("ClickContinueButton")) is { } start)
         {
             start.LoadingScreen = Named("LoadingScreen");
             start.button = Named("ClickContinueButton");
+            start.ljudHolder = sounds;
         }
-        Add<clickQuitButton>(Named("clickQuitButton"));
+        if (Add<clickQuitButton>(Named("clickQuitButton")) is { } quit) quit.ljudHolder = sounds;
         Add<clickMoreInfo>(Named("clickMoreInfo"));
         if (Add<clickPrivacyOption>(Named("clickPrivacyOption")) is { } privacy)
         {
@@ -44,7 +56,7 @@ public static class MenuWiring
             close.GDPRmenu = Named("GDPRmenu");
             close.menuButtons = Named("MenuButtons");
         }
-        WireHelp(Named);
+        WireHelp(Named, sounds);
 
         // One holder is kept across scene loads; the game scene's look control finds the same one.
         var holder = engine.FindObjectOfType<saveSensitivityData>(includeInactive: true)?.GameObject;
@@ -61,7 +73,7 @@ public static class MenuWiring
     }
 
     /// <summary>The help pages: opened by the main menu's help button, turned and closed by their own.</summary>
-    private static void WireHelp(Func<string, GameObject?> named)
+    private static void WireHelp(Func<string, GameObject?> named, GameObject sounds)
     {
         var help = named("HelpMenu");
         if (help is null) return;
@@ -72,6 +84,7 @@ public static class MenuWiring
             open.quitButton = named("clickQuitButton");
             open.helpButton = named("helpButton");
             open.menuButtons = named("MenuButtons");
+            open.ljudHolder = sounds;
         }
         if (Add<pressBackButtonHelpmenu>(named("helpCloseButton")) is { } close)
         {
@@ -80,12 +93,14 @@ public static class MenuWiring
             close.quitButton = named("clickQuitButton");
             close.helpButton = named("helpButton");
             close.menuButtons = named("MenuButtons");
+            close.ljudHolder = sounds;
         }
         var pages = help.AddComponent<HelpPages>();
         pages.pages = [.. Enumerable.Range(1, 9).Select(i => named($"helpPage{i}")).OfType<GameObject>()];
         pages.nextButton = named("helpNextButton");
         pages.previousButton = named("helpPreviousButton");
         pages.pageNumber = named("helpPageNumber")?.GetComponent<Text>();
+        pages.ljudHolder = sounds;
     }
 
     /// <summary>Difficulty, graphics, music and sensitivity inside <paramref name="panel"/>.</summary>
