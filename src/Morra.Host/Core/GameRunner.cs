@@ -46,7 +46,9 @@ public sealed class GameRunner
         {
             float dt = _backend.BeginFrame();
             double clock = _engine.Time.UnscaledTimeAsDouble;
-            bool last = _options.Seconds is { } limit && clock + dt >= limit - 1e-6;
+            // The engine counts a long stall (a scene load) as at most its maximum frame time; so does the limit.
+            float counted = float.IsFinite(dt) ? Math.Clamp(dt, 0f, _engine.Time.MaximumDeltaTime) : 0f;
+            bool last = _options.Seconds is { } limit && clock + counted >= limit - 1e-6;
             if (last && _options.ScreenshotAtEnd is { } shot)
             {
                 _backend.RequestScreenshot(shot);
