@@ -54,10 +54,32 @@ public sealed class ClickContinueButton : MenuButtonBase
 
     public override void TaskOnClick()
     {
-        Engine.LoadScene("Scene");
-        LoadingScreen?.SetActive(true);
         Click(ljudHolder);
         button?.SetActive(false);
+        if (LoadingScreen is null)
+        {
+            Engine.LoadScene("Scene");
+            return;
+        }
+        LoadingScreen.SetActive(true);
+        (LoadingScreen.GetComponent<LoadSceneAfterAFrame>() ?? LoadingScreen.AddComponent<LoadSceneAfterAFrame>()).Load("Scene");
+    }
+}
+
+/// <summary>
+/// Loads a scene one frame later, from the loading screen itself: the house is built in one go at the
+/// end of a frame, so the loading screen must be drawn once before that frame.
+/// </summary>
+public sealed class LoadSceneAfterAFrame : Component
+{
+    public void Load(string scene) => StartSequence(LoadLater(scene));
+
+    private System.Collections.IEnumerator LoadLater(string scene)
+    {
+        // Two frames: a press handled between frames (a script's tap) still gets one drawn loading frame.
+        yield return null;
+        yield return null;
+        Engine.LoadScene(scene);
     }
 }
 

@@ -41,6 +41,8 @@ public sealed class SensitivitySlider : Component
 
     protected override void OnGUI(ImmediateGui gui)
     {
+        // An open dropdown list lies over the panel; the slider, drawn after every canvas, must not cover it.
+        if (Engine.Ui.OpenDropdown is not null) return;
         if (style is not null) gui.Skin.HorizontalSlider = style;
         if (style1 is not null) gui.Skin.HorizontalSliderThumb = style1;
         float w = MathF.Floor(gui.ScreenSize.X / 2f), h = MathF.Floor(gui.ScreenSize.Y / 2f);

@@ -115,6 +115,8 @@ public class MenuSettingsTests
         s.Object("OptionButtons").SetActive(true);
 
         s.Tap("ClickContinueButton");
+        Assert.Equal("Menu", s.Engine.ActiveScene.Name);
+        Assert.True(s.Object("LoadingScreen").ActiveInHierarchy, "the loading screen shows before the house is built");
         s.Until(() => s.Engine.ActiveScene.Name == "Scene", 5f, "game scene loaded");
     }
 
