@@ -59,16 +59,11 @@ public static class MenuWiring
         WireHelp(Named, sounds);
 
         // One holder is kept across scene loads; the game scene's look control finds the same one.
-        var holder = engine.FindObjectOfType<saveSensitivityData>(includeInactive: true)?.GameObject;
-        if (holder is null)
-        {
-            holder = scene.Create("savedValue");
-            holder.AddComponent<saveSensitivityData>();
-        }
+        var holder = Game.Wiring.SensitivityHolder.FindOrCreate(scene).GameObject;
         if (Named("OptionButtons") is { } options)
         {
             WireSettings(options, holder);
-            WireModeSwitches(options);
+            Game.Wiring.ModeSwitchWiring.Wire(options);
         }
     }
 
@@ -129,29 +124,6 @@ public static class MenuWiring
             // The immediate slider takes the panel widget's place; the widget itself stays undrawn.
             if (sliderObject.GetComponent<Slider>() is { } widget) widget.Enabled = false;
             sliderObject.AddComponent<SensitivitySlider>().savedValue = holder;
-        }
-    }
-
-    /// <summary>Fog, extra locks, nightmare and the difficulty's explanation.</summary>
-    private static void WireModeSwitches(GameObject panel)
-    {
-        GameObject? Named(string name) => panel.Transform.FindDeep(name)?.GameObject;
-        var fog = Named("FogOnOff");
-        var locks = Named("LocksOnOff");
-        if (fog?.GetComponent<Toggle>() is not null) fog.AddComponent<FogOnOff>();
-        if (locks?.GetComponent<Toggle>() is not null) locks.AddComponent<LocksOnOff>();
-        if (Named("nightmareOnOff") is { } nightmare && nightmare.GetComponent<Toggle>() is not null)
-            nightmare.AddComponent<nightmareOnOff>().extraScaryText = Named("extraScaryText");
-        if (Named("DiffEasyTextCheck") is { } check)
-        {
-            var labels = check.AddComponent<DiffEasyTextCheck>();
-            labels.diffNormalText = Named("diffNormalText");
-            labels.diffEasyText = Named("diffEasyText");
-            labels.diffHardText = Named("diffHardText");
-            labels.diffExtremeText = Named("diffExtremeText");
-            labels.diffPractiseText = Named("diffPractiseText");
-            labels.darkerToggle = fog?.GetComponent<Toggle>();
-            labels.extraLockToggle = locks?.GetComponent<Toggle>();
         }
     }
 

@@ -109,12 +109,7 @@ public static class DayCycleWiring
         day.rats = Named("rats");
 
         // The sensitivity holder outlives scenes: the one made by the menu is reused, else one is made here.
-        day.scriptC = engine.FindObjectOfType<saveSensitivityData>(includeInactive: true);
-        if (day.scriptC is null)
-        {
-            var holder = scene.Create("savedValue");
-            day.scriptC = holder.AddComponent<saveSensitivityData>();
-        }
+        day.scriptC = SensitivityHolder.FindOrCreate(scene);
         day.savedValue = day.scriptC.GameObject;
 
         // One placement variant and one painting-piece place are shown by the day start; all wait hidden.
@@ -206,24 +201,7 @@ public static class DayCycleWiring
             Log.Info("no pause menu in the game canvas: the mode switches are not placed");
             return;
         }
-        GameObject? Named(string name) => menu.Transform.FindDeep(name)?.GameObject;
-        var fog = Named("FogOnOff");
-        var locks = Named("LocksOnOff");
-        var nightmare = Named("nightmareOnOff");
-        if (fog?.GetComponent<Toggle>() is not null) fog.AddComponent<FogOnOff>();
-        if (locks?.GetComponent<Toggle>() is not null) locks.AddComponent<LocksOnOff>();
-        if (nightmare?.GetComponent<Toggle>() is not null) nightmare.AddComponent<nightmareOnOff>().extraScaryText = Named("extraScaryText");
-        if (Named("DiffEasyTextCheck") is { } check)
-        {
-            var labels = check.AddComponent<DiffEasyTextCheck>();
-            labels.diffNormalText = Named("diffNormalText");
-            labels.diffEasyText = Named("diffEasyText");
-            labels.diffHardText = Named("diffHardText");
-            labels.diffExtremeText = Named("diffExtremeText");
-            labels.diffPractiseText = Named("diffPractiseText");
-            labels.darkerToggle = fog?.GetComponent<Toggle>();
-            labels.extraLockToggle = locks?.GetComponent<Toggle>();
-        }
+        ModeSwitchWiring.Wire(menu);
     }
 }
 

@@ -26,12 +26,7 @@ public static class PauseMenuWiring
             return;
         }
         var controller = engine.Find("GameController", includeInactive: true);
-        var holder = engine.FindObjectOfType<saveSensitivityData>(includeInactive: true)?.GameObject;
-        if (holder is null)
-        {
-            holder = scene.Create("savedValue");
-            holder.AddComponent<saveSensitivityData>();
-        }
+        var holder = SensitivityHolder.FindOrCreate(scene).GameObject;
 
         if (Ui("optionButton") is { } openObject && openObject.GetComponent<Morra.Host.UI.Button>() is not null)
         {

@@ -96,14 +96,7 @@ public static class PlayerWiring
     /// The look sensitivity's holder: the one kept from the menu when there is one, else a fresh
     /// "savedValue" (the game scene started on its own), which reads the stored sensitivity itself.
     /// </summary>
-    private static GameObject SensitivityHolder(Scene scene)
-    {
-        var engine = scene.Engine;
-        if (engine.FindObjectOfType<saveSensitivityData>(includeInactive: true) is { } existing) return existing.GameObject;
-        var holder = engine.Find("savedValue", includeInactive: true) ?? scene.Create("savedValue");
-        holder.AddComponent<saveSensitivityData>();
-        return holder;
-    }
+    private static GameObject SensitivityHolder(Scene scene) => Wiring.SensitivityHolder.FindOrCreate(scene).GameObject;
 
     /// <summary>The fall trigger at the well; made there when the scene has none.</summary>
     private static void WireFallTrigger(Scene scene, GameObject player)
