@@ -26,6 +26,9 @@ public abstract class MenuButtonBase : Component
         if (soundHolder?.GetComponent<ButtonClicks>() is { } clicks) clicks.clickButton();
         else soundHolder?.GetComponent<AudioSource>()?.Play();
     }
+
+    /// <summary>The older menus' click: the holder's menu sound bank, else the same as <see cref="Click"/>.</summary>
+    internal static void MenuClick(GameObject? soundHolder) => Click(soundHolder);
 }
 
 /// <summary>Play: swaps the main buttons for the game options, once per menu visit.</summary>

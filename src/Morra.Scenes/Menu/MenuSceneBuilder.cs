@@ -71,6 +71,7 @@ public static class MenuSceneBuilder
         Label(title, "NEW GAME", 46, BloodRed).Bold = true;
         SettingsPanel.Build(scene, panel, 170);
         MenuButton(scene, "ClickContinueButton", panel, UiKit.Center, new Vector2(0, -240), new Vector2(320, 62), "Start", Key.Enter, 32);
+        MenuButton(scene, "ClickCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "Back", Key.Escape, 22);
         panel.SetActive(false);
     }
 

@@ -44,6 +44,15 @@ public static class MenuWiring
             start.button = Named("ClickContinueButton");
             start.ljudHolder = sounds;
         }
+        if (Add<ClickCloseButton>(Named("ClickCloseButton")) is { } back)
+        {
+            back.OptionsMenu = Named("OptionButtons");
+            back.MenuButtons = Named("MenuButtons");
+            back.optionbackground = Named("optionbackground");
+            back.Menubackground = Named("Menubackground");
+            back.playButton = play;
+            back.ljudHolder = sounds;
+        }
         if (Add<clickQuitButton>(Named("clickQuitButton")) is { } quit) quit.ljudHolder = sounds;
         Add<clickMoreInfo>(Named("clickMoreInfo"));
         if (Add<clickPrivacyOption>(Named("clickPrivacyOption")) is { } privacy)

@@ -121,6 +121,21 @@ public class MenuSettingsTests
     }
 
     [Fact]
+    public void Back_from_the_options_restores_the_title_and_play_opens_them_again()
+    {
+        var (s, _) = Closed();
+        s.Tap("ClickPlayButton");
+        s.Tap("ClickCloseButton");
+        Assert.False(s.Object("OptionButtons").ActiveSelf);
+        Assert.True(s.Object("MenuButtons").ActiveSelf);
+        Assert.True(s.Object("Menubackground").ActiveSelf);
+        Assert.False(s.Object("optionbackground").ActiveSelf);
+
+        s.Tap("ClickPlayButton");
+        Assert.True(s.Object("OptionButtons").ActiveSelf);
+    }
+
+    [Fact]
     public void More_info_opens_the_studio_page_without_a_shell_and_refuses_other_addresses()
     {
         var started = new List<ProcessStartInfo>();
