@@ -373,6 +373,7 @@ public sealed class Engine
             if (go.Transform.Parent is null) DestroyNow(go);
         }
         _timedDestroy.RemoveAll(t => t.Target.Scene == old || t.Target.IsDestroyed);
+        Gui.Reset();
         old.IsLoaded = false;
     }
 

@@ -21,7 +21,7 @@ public sealed class Dropdown : Selectable
     /// <summary>Height of one entry of the open list in canvas units; 0 uses the control's own height.</summary>
     public float ItemHeight { get; set; }
 
-    public Color ListColor { get; set; } = new(0.12f, 0.12f, 0.12f, 0.95f);
+    public Color ListColor { get; set; } = new(0.12f, 0.12f, 0.12f, 1f);
 
     public Color ItemHighlightColor { get; set; } = new(0.35f, 0.35f, 0.35f, 1f);
 

@@ -173,6 +173,14 @@ public sealed class ImmediateGui
         _activeSeen = false;
     }
 
+    /// <summary>Forgets what the last scene drew, so its controls are not painted over the next one.</summary>
+    internal void Reset()
+    {
+        _commands.Clear();
+        _shown.Clear();
+        _activeId = 0;
+    }
+
     internal void EndFrame()
     {
         // A control not drawn this frame (its component hidden) lets go of its finger.

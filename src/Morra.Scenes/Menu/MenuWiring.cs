@@ -41,7 +41,8 @@ public static class MenuWiring
         if (Add<ClickContinueButton>(Named("ClickContinueButton")) is { } start)
         {
             start.LoadingScreen = Named("LoadingScreen");
-            start.button = Named("ClickContinueButton");
+            // The whole options panel goes: its slider is drawn after every canvas and would show through the loading screen.
+            start.button = Named("OptionButtons");
             start.ljudHolder = sounds;
         }
         if (Add<ClickCloseButton>(Named("ClickCloseButton")) is { } back)

@@ -48,6 +48,22 @@ public class ImmediateGuiTests
     }
 
     [Fact]
+    public void A_scene_load_drops_what_the_old_scene_drew()
+    {
+        var registry = new SceneRegistry()
+            .Register("WithGui", scene => scene.Create("Gui").AddComponent<GuiPanel>())
+            .Register("Plain", scene => scene.Create("Nothing"));
+        var s = new Morra.Host.Automation.HeadlessSession(registry);
+        s.Load("WithGui");
+        s.Frames(1);
+        Assert.NotEmpty(s.Engine.Gui.Commands);
+        s.Engine.LoadScene("Plain");
+        s.Frames(1);
+        // What the painter sees between the load and the next pass is empty: no stale slider over the new scene.
+        Assert.Empty(s.Engine.Gui.Commands);
+    }
+
+    [Fact]
     public void A_finger_that_began_outside_does_not_move_the_slider()
     {
         var (s, panel) = Panel();

@@ -148,7 +148,7 @@ public static class UiKit
         var dropdown = go.AddComponent<Dropdown>();
         dropdown.Options.AddRange(options);
         dropdown.SetValueWithoutNotify(value);
-        dropdown.ListColor = new Color(0.06f, 0.05f, 0.05f, 0.97f);
+        dropdown.ListColor = new Color(0.06f, 0.05f, 0.05f, 1f);
         dropdown.ItemHighlightColor = new Color(0.4f, 0.08f, 0.07f, 1f);
         var caption = scene.Create("Caption", go.Transform);
         caption.AddComponent<UiRect>().Stretch(10);
