@@ -19,9 +19,6 @@ public static class CaughtWiring
 {
     private static readonly Log Log = Log.For("CaughtWiring");
 
-    /// <summary>Where the player stands once out of bed in the morning; made here at the end of the wake-up.</summary>
-    public const string WakePosition = "PlayerWakePos";
-
     public static void Wire(Scene scene)
     {
         var engine = scene.Engine;
@@ -44,14 +41,8 @@ public static class CaughtWiring
         var day = controller.GetComponent<startNewDay>();
         var look = player?.GetComponentInChildren<CameraFollowExample>(includeInactive: true);
 
-        // The wake-up ends where the day cycle stood the player beside the bed: the morning puts him back there.
-        var wake = Named(WakePosition);
-        if (wake is null && player is not null)
-        {
-            wake = scene.Create(WakePosition, null, player.Transform.Position);
-            wake.Transform.Rotation = player.Transform.Rotation;
-        }
-        var playerStart = wake?.Transform ?? Named("PlayerStartPos")?.Transform;
+        // The anchor stands where the wake-up clips end, beside the bed.
+        var playerStart = Named("PlayerStartPos")?.Transform;
         var morraStart = Named("MorraStartPos")?.Transform;
 
         if (camera is not null) AddDieClip(camera);
