@@ -49,7 +49,7 @@ public class RagdollFade : Component
         {
             float dt = Time.DeltaTime;
             timerCount -= dt;
-            foreach (var part in new[] { Bat, Eyes, Tand, leg1Texture, leg2Texture }) part?.SetActive(false);
+            HideSmallParts();
             if (rend is not null && shader2 is not null) rend.Material.ShaderName = shader2;
             Fade(ragdollTexture, dt);
             Fade(Hair, dt);
@@ -59,6 +59,15 @@ public class RagdollFade : Component
         _gone = true;
         StartRespawnTimer(Restart);
         Destroy(GameObject);
+    }
+
+    private void HideSmallParts()
+    {
+        Bat?.SetActive(false);
+        Eyes?.SetActive(false);
+        Tand?.SetActive(false);
+        leg1Texture?.SetActive(false);
+        leg2Texture?.SetActive(false);
     }
 
     /// <summary>The first timer: a knock-out.</summary>

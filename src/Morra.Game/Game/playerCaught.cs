@@ -71,7 +71,7 @@ public sealed class playerCaught : Component
     {
         if (player is { ActiveInHierarchy: true } && Morra is { } ai)
         {
-            // Caught means out of every hiding place.
+            // The hiding places hide the player while he is in one, so a player in view hides nowhere.
             ai.playerHidingUnderBed = ai.playerHidingInCoffin = ai.playerHidingInCoffinBackyard = ai.playerHidingInCar = false;
             ai.hidingUnderBed1 = ai.hidingUnderBed2 = ai.hidingUnderBed3 = false;
             ai.hidingInCoffin4 = ai.hidingInCoffinBY = ai.hidingInCar = false;

@@ -29,7 +29,6 @@ public sealed class playerCaughtUnderBed : Component
     public Transform? PlayerStartPos, MorraStartPos;
     public Transform? playerCam, playerHead;
     public Image? joystick, joystickTexture, joystickRingTexture;
-    public GameObject? joystickObject;
     public GameObject? crouchButton, optionButton, mittPrick;
     public GameObject? furnitureHolder;
     public GameObject[] beartraps = [];
@@ -90,7 +89,7 @@ public sealed class playerCaughtUnderBed : Component
         {
             if (image is not null) image.Color = image.Color with { A = 0.5f };
         }
-        joystickObject?.SetActive(false);
+        joystick?.GameObject.SetActive(false);
         crouchButton?.SetActive(false);
         optionButton?.SetActive(false);
         spraySoundholder?.SetActive(false);

@@ -1,4 +1,3 @@
-using Morra.Game.Enemy;
 using Morra.Game.Game;
 using Morra.Game.Player;
 using Morra.Host.Animations;
@@ -145,8 +144,7 @@ public static class CaughtWiring
         bed.MorraStartPos = morraStart;
         bed.playerCam = end.playerCam;
         bed.playerHead = end.playerHead;
-        bed.joystickObject = Ui("JoystickParent");
-        bed.joystick = bed.joystickObject?.GetComponent<Image>();
+        bed.joystick = Ui("JoystickParent")?.GetComponent<Image>();
         bed.joystickRingTexture = bed.joystick;
         bed.joystickTexture = Ui("joystickTexture")?.GetComponent<Image>();
         bed.crouchButton = end.crouchButton;
