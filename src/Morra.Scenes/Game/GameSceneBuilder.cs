@@ -53,6 +53,7 @@ public static class GameSceneBuilder
         // Behaviour, once every object it refers to exists.
         PlayerWiring.Wire(scene);
         DayCycleWiring.Wire(scene);
+        CaughtWiring.Wire(scene);
         PauseMenuWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.

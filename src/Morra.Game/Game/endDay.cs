@@ -1,0 +1,231 @@
+using System.Collections;
+using Morra.Game.Audio;
+using Morra.Game.Enemy;
+using Morra.Game.Player;
+
+namespace Morra.Game.Game;
+
+/// <summary>
+/// The end of a day after the player was caught, on the game controller: the music stops, the
+/// screen goes black, and behind it the player is put back in bed, Morra back in her room with her
+/// hunt forgotten, the house back to its morning (doors, furniture, traps, the prison), the controls
+/// reset; then the next day starts. <see cref="enDayStart"/> keeps it to one run however often it is
+/// asked for.
+/// <para>
+/// Parts reached by class name until they exist: "backgroundSound" on <see cref="soundHolder2"/>,
+/// <see cref="Sound1"/> … <see cref="Sound3"/> (<c>fadeUp</c>, <c>fadeDown</c>); "PlayerFreeze" on
+/// <see cref="gameController"/>; "openDoors", "PickUp" (<c>playerTaken</c>, <c>dropObject</c>);
+/// "coffinButton", "coffinButtonBackyard", "insideCarButton" (<c>PlayerHiding</c>); "spiderControll"
+/// on <see cref="Spider"/>; "furnitureControlls" on <see cref="furnitureHolder"/> (<c>cleanUp</c>).
+/// </para>
+/// </summary>
+public sealed class endDay : Component
+{
+    public const string ActivatedTrapTag = "BearTrapActivated";
+
+    public GameObject? gameController;
+    public Image? blackScreenTexture;
+    public float fadeBlackSpeed = 1f;
+    public float fadeBlackSpeed2 = 1f;
+    public GameObject? daysCountHolder;
+    public GameObject? playerBedAnim;
+    public GameObject? playerInBedCam;
+    public GameObject? Morra;
+    public GameObject? Player;
+    public Transform? PlayerStartPos;
+    public Transform? MorraStartPos;
+    public Transform? playerCam;
+    public Transform? playerHead;
+    public GameObject? crouchButton, optionButton, mittPrick;
+    public CameraFollowExample? playerStopscript;
+    public GameObject? playerStop;
+    public GameObject? swipe;
+    public GameObject? furnitureHolder;
+    public GameObject? DoorHolder;
+    public GameObject? PickUpHolder;
+    public GameObject[] beartraps = [];
+    public GameObject? bedButton1, bedButton2, bedButton3;
+    public GameObject? dropButtonHolder, shootButtonHolder;
+    public GameObject? coffinButton1, coffinButton2, carButton;
+    public Image? trapButtonUI;
+    public GameObject? trapButton, trapBar;
+    public bool enDayStart;
+    public GameObject? soundHolder2, Sound1, Sound2, Sound3;
+    public GameObject? cameraSee, prisonDoorTrigger, prisonDoor, prisonGaller, prisonGallerColliders;
+    public GameObject? teddyMusicHolder, morraHuntMusicHolder;
+    public GameObject? brunnsvevButton;
+    public GameObject? bastuSteamHolder;
+    public GameObject? Spider;
+    public GameObject? MorraEyeLock, MorraBlindSensor;
+    public GameObject? spraySoundHolder, sprayButton, remoteButton, remoteAndSprayButtonParent;
+
+    public Component? W_backgroundSound;
+    public fadeUpDownTeddyMusic? W_fadeUpDownTeddyMusic;
+    public fadeUpDownMorraHunt? W_fadeUpDownMorraHunt;
+    public EnemyAIMorra? W_EnemyAIMorra;
+
+    protected override void Awake() => FindHolders();
+
+    /// <summary>The components on the holders; looked up again when one came later than this.</summary>
+    private void FindHolders()
+    {
+        W_backgroundSound ??= ComponentSeams.Find(soundHolder2, "backgroundSound");
+        W_fadeUpDownTeddyMusic ??= teddyMusicHolder?.GetComponent<fadeUpDownTeddyMusic>();
+        W_fadeUpDownMorraHunt ??= morraHuntMusicHolder?.GetComponent<fadeUpDownMorraHunt>();
+        W_EnemyAIMorra ??= Morra?.GetComponent<EnemyAIMorra>();
+    }
+
+    /// <summary>Ends the day; a second call while one runs does nothing.</summary>
+    public Sequence EndDay() => StartSequence(DayEnd());
+
+    private IEnumerator DayEnd()
+    {
+        if (enDayStart) yield break;
+        FindHolders();
+        ComponentSeams.Set(W_backgroundSound, "fadeDown", true);
+        enDayStart = true;
+        yield return new WaitForSeconds(2f);
+
+        playerStop = Engine.Find("Main Camera", includeInactive: true);
+        playerStopscript = playerStop?.GetComponent<CameraFollowExample>() ?? playerStop?.GetComponentInParent<CameraFollowExample>();
+        if (W_fadeUpDownTeddyMusic is not null) W_fadeUpDownTeddyMusic.playerCaught = true;
+        if (W_fadeUpDownMorraHunt is not null) W_fadeUpDownMorraHunt.playerCaught = true;
+        if (playerStopscript is not null) playerStopscript.rotationx = 0f;
+        var freeze = ComponentSeams.Find(gameController, "PlayerFreeze");
+        ComponentSeams.Set(freeze, "freezeON", false);
+        ComponentSeams.Set(freeze, "freezeOFF", true);
+        blackScreenTexture?.CrossFadeAlpha(1f, 0.8f, false);
+        yield return new WaitForSeconds(2f);
+
+        // Back up from the fall: the clip run backwards at speed ends on the upright pose.
+        if (playerCam?.GameObject.GetComponent<Animation>() is { } camAnimation && camAnimation.Play(playerCaught.DieClip))
+        {
+            camAnimation[playerCaught.DieClip]!.Speed = -50f;
+        }
+        yield return new WaitForSeconds(3f);
+
+        ResetPlayer();
+        ResetHud();
+        ResetMorra();
+        ResetPrison();
+        mittPrick?.SetActive(false);
+        PlayerInBedPose(playerBedAnim);
+
+        CaughtSeams.Call(furnitureHolder, "furnitureControlls", "cleanUp");
+        daysCountHolder?.GetComponent<startNewDay>()?.newDay();
+        daysCountHolder?.GetComponent<resetDay>()?.resetDays();
+
+        ComponentSeams.Set(ComponentSeams.Find(Sound1, "backgroundSound"), "fadeDown", true);
+        ComponentSeams.Set(ComponentSeams.Find(Sound3, "backgroundSound"), "fadeDown", true);
+        ComponentSeams.Set(ComponentSeams.Find(Sound2, "backgroundSound"), "fadeUp", true);
+        beartrapDestroy();
+        enDayStart = false;
+    }
+
+    /// <summary>The wake-up camera back to lying in bed, ready for the next morning's clip.</summary>
+    public static void PlayerInBedPose(GameObject? bedAnim)
+    {
+        if (bedAnim?.GetComponent<Animation>() is { } animation && animation.Play(startNewDay.WakeClip1))
+        {
+            animation[startNewDay.WakeClip1]!.Speed = -50f;
+        }
+    }
+
+    private void ResetPlayer()
+    {
+        playerInBedCam?.SetActive(true);
+        if (playerStopscript is not null) playerStopscript.Enabled = true;
+        if (playerCam?.GameObject.GetComponent<Camera>() is { } lens) lens.FieldOfView = 60f;
+        swipe?.SetActive(true);
+        if (playerCam is not null) playerCam.LocalRotation = Quaternion.Identity;
+
+        if (Player?.GetComponent<FPSControllerNEW>() is { } controller)
+        {
+            controller.forwardSpeed = 5f;
+            controller.backwardSpeed = 4f;
+            controller.sidestepSpeed = 5f;
+        }
+        if (playerHead is not null) playerHead.LocalRotation = Quaternion.Identity;
+
+        ComponentSeams.Set(ComponentSeams.Find(DoorHolder, "openDoors"), "playerTaken", false);
+        var pickUp = ComponentSeams.Find(PickUpHolder, "PickUp");
+        ComponentSeams.Set(pickUp, "playerTaken", false);
+        ComponentSeams.Set(pickUp, "dropObject", false);
+        if (Player?.GetComponent<playerCaught>() is { } caught) caught.soundPlaying = false;
+
+        Player?.SetActive(false);
+        if (Player is not null && PlayerStartPos is not null) Player.Transform.SetPositionAndRotation(PlayerStartPos.Position, PlayerStartPos.Rotation);
+        PlaceMorraAtStart(Morra, MorraStartPos);
+    }
+
+    /// <summary>Morra is taken out and put back in her room (her agent with her).</summary>
+    public static void PlaceMorraAtStart(GameObject? morra, Transform? start)
+    {
+        if (morra is null) return;
+        morra.SetActive(false);
+        if (start is not null) morraRestart.PlaceMorra(morra, start.Position, morra.Transform.Rotation);
+        morra.SetActive(true);
+    }
+
+    private void ResetHud()
+    {
+        crouchButton?.SetActive(false);
+        optionButton?.SetActive(false);
+        brunnsvevButton?.SetActive(false);
+        bedButton1?.SetActive(false);
+        bedButton2?.SetActive(false);
+        bedButton3?.SetActive(false);
+        dropButtonHolder?.SetActive(true);
+        shootButtonHolder?.SetActive(true);
+        bastuSteamHolder?.SetActive(false);
+        spraySoundHolder?.SetActive(false);
+        sprayButton?.SetActive(false);
+        remoteAndSprayButtonParent?.SetActive(true);
+        remoteButton?.SetActive(false);
+
+        foreach (var (button, type) in new[] { (coffinButton1, "coffinButton"), (coffinButton2, "coffinButtonBackyard"), (carButton, "insideCarButton") })
+        {
+            ComponentSeams.Set(ComponentSeams.Find(button, type), "PlayerHiding", false);
+            button?.SetActive(false);
+        }
+
+        trapButton?.SetActive(true);
+        trapBar?.SetActive(true);
+        if (trapButtonUI is not null) trapButtonUI.Enabled = false;
+    }
+
+    private void ResetMorra()
+    {
+        FindHolders();
+        if (W_EnemyAIMorra is { } ai)
+        {
+            ai.playerGetCaught = ai.attackingPlayer = ai.huntPlayer = false;
+            ai.Enabled = false;
+            ai.playerFallDeath = ai.dontHitPlayer = ai.playerInHole = ai.spiderIsDead = false;
+            ai.hitByPepper = ai.hitByPepperStart = ai.morraPepperReact = ai.MorraGonnaSmack = ai.morraStandBesideCar = false;
+        }
+        MorraEyeLock?.SetActive(false);
+        MorraBlindSensor?.SetActive(false);
+        if (Spider is { ActiveInHierarchy: true }) CaughtSeams.Call(Spider, "spiderControll", "morraCaughtPlayerReset");
+    }
+
+    /// <summary>A player locked in the attic cell wakes up free, with the cell open.</summary>
+    private void ResetPrison()
+    {
+        if (W_EnemyAIMorra is not { playerInPrison: true } ai) return;
+        ai.playerInPrison = false;
+        ai.prisondoorClosed = false;
+        cameraSee?.SetActive(false);
+        prisonDoorTrigger?.SetActive(false);
+        if (prisonGaller?.GetComponent<Collider>() is { } bars) bars.Enabled = true;
+        prisonGallerColliders?.SetActive(false);
+        if (Engine.Find("prisonDoor", includeInactive: true) is not null && prisonDoor is not null) prisonDoor.Tag = "Untagged";
+    }
+
+    /// <summary>Removes every bear trap that has snapped shut somewhere in the house.</summary>
+    public void beartrapDestroy()
+    {
+        beartraps = [.. FindAllWithTag(ActivatedTrapTag)];
+        foreach (var trap in beartraps) Destroy(trap);
+    }
+}
