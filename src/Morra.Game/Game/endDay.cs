@@ -151,7 +151,12 @@ public sealed class endDay : Component
         var pickUp = ComponentSeams.Find(PickUpHolder, "PickUp");
         ComponentSeams.Set(pickUp, "playerTaken", false);
         ComponentSeams.Set(pickUp, "dropObject", false);
-        if (Player?.GetComponent<playerCaught>() is { } caught) caught.soundPlaying = false;
+        if (Player?.GetComponent<playerCaught>() is { } caught)
+        {
+            caught.soundPlaying = false;
+            // The field of view is back at 60, so the next catch must be free to zoom again.
+            caught.stopFOV = false;
+        }
 
         Player?.SetActive(false);
         if (Player is not null && PlayerStartPos is not null) Player.Transform.SetPositionAndRotation(PlayerStartPos.Position, PlayerStartPos.Rotation);

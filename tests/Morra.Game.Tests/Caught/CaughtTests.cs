@@ -118,6 +118,7 @@ public class CaughtTests
         Assert.True(s.Component<CameraFollowExample>("Head").Enabled);
         Assert.True(s.Object("swipe").ActiveSelf);
         Assert.False(s.Component<playerCaught>("Player").soundPlaying);
+        Assert.False(s.Component<playerCaught>("Player").stopFOV, "the next day's catch zooms again");
 
         Assert.True(morra.GameObject.ActiveSelf);
         Assert.True(Vector3.Distance(MorraStart, morra.Transform.Position) < 1e-3f);
