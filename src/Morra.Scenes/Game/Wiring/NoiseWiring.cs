@@ -4,6 +4,8 @@ using Morra.Host.Audio;
 using Morra.Host.Logging;
 using Morra.Host.Physics;
 using Morra.Scenes.Assets.Sound;
+using Morra.Scenes.House;
+using Morra.Scenes.House.Inventory;
 
 namespace Morra.Scenes.Game.Wiring;
 
@@ -73,7 +75,7 @@ public static class NoiseWiring
 
     /// <summary>The furniture that can be knocked down and put back by the day's reset.</summary>
     public static IEnumerable<string> FallingFurniture =>
-        Morra.Scenes.House.HouseFixtures.All.Where(f => f.Kind == Morra.Scenes.House.FixtureKind.Furniture && LandingOf(f.Name) is not null).Select(f => f.Name);
+        HouseFixtures.All.Where(f => f.Kind == FixtureKind.Furniture && LandingOf(f.Name) is not null).Select(f => f.Name);
 
     // ---- scene objects ----
 
@@ -93,14 +95,14 @@ public static class NoiseWiring
     private static void EnsureResetPoint(Scene scene)
     {
         if (scene.Engine.Find("ObjectResetPoint", includeInactive: true) is not null) return;
-        var hall = Morra.Scenes.House.HousePlan.Anchors.FirstOrDefault(a => a.Name == "ObjectResetPoint");
+        var hall = HousePlan.Anchors.FirstOrDefault(a => a.Name == "ObjectResetPoint");
         scene.Create("ObjectResetPoint", null, hall?.Position ?? new Vector3(8, 0.5f, 2));
     }
 
     private static void EnsureResetFloor(Scene scene)
     {
         if (scene.Engine.FindWithTag(NoiseMaker.ResetFloorTag) is not null) return;
-        var plot = Morra.Scenes.House.HousePlan.Plot;
+        var plot = HousePlan.Plot;
         var go = scene.Create("resetfloor", null, new Vector3(plot.Center.X, -20f, plot.Center.Y));
         go.Tag = NoiseMaker.ResetFloorTag;
         var box = go.AddComponent<BoxCollider>();
@@ -108,7 +110,30 @@ public static class NoiseWiring
         box.Size = new Vector3(plot.Width + 60f, 2f, plot.Depth + 60f);
     }
 
-    /// <summary>Every trigger volume under the holder becomes a creaking board.</summary>
+    /// <summary>
+    /// Boards laid here on top of the house inventory's volumes (which are wired where they stand):
+    /// the top of the main stairs, which everyone going up or down crosses, and for the extreme set
+    /// one more just inside the front door.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (string Room, float X, float Z)[]> ExtraBoards =
+        new Dictionary<string, (string Room, float X, float Z)[]>(StringComparer.Ordinal)
+        {
+            [CreakingFloors] = [("Landing", 8.3f, 11.1f)],
+            [CreakingFloorsExtreme] = [("Landing", 8.3f, 11.1f), ("Hall", 8.6f, 1.6f)],
+        };
+
+    /// <summary>The names of a set's boards: the inventory's volumes, then the extra ones numbered on.</summary>
+    public static IEnumerable<string> BoardNames(string set)
+    {
+        var listed = HouseInventory.Entries.Where(e => e.Parent == set && e.Kind == PlaceholderKind.Trigger).Select(e => e.Name).ToList();
+        return listed.Concat(ExtraBoards[set].Select((_, i) => BoardName(set, listed.Count + i)));
+    }
+
+    private static string BoardName(string set, int index) => char.ToLowerInvariant(set[0]) + set[1..] + (index + 1);
+
+    private static readonly Vector3 BoardSize = new(1.2f, 0.3f, 1.2f);
+
+    /// <summary>Every volume of one set becomes a creaking board, the extra ones made first.</summary>
     private static void WireCreakingFloors(Engine engine, string holderName, GameObject? morra, GameObject template)
     {
         if (engine.Find(holderName, includeInactive: true) is not { } holder)
@@ -116,11 +141,23 @@ public static class NoiseWiring
             Log.Warning($"no '{holderName}' holder; that set of creaking boards is missing");
             return;
         }
-        var creak = Sounds.Value.Get(NoiseSounds.FloorCreak);
-        foreach (var child in holder.Transform.Children)
+        var volumes = holder.Transform.Children.Select(c => c.GameObject).Where(g => g.GetComponent<BoxCollider>() is { IsTrigger: true }).ToList();
+        int listed = volumes.Count;
+        var extra = ExtraBoards.TryGetValue(holderName, out var places) ? places : [];
+        for (int i = 0; i < extra.Length; i++)
         {
-            var go = child.GameObject;
-            if (go.GetComponent<BoxCollider>() is not { IsTrigger: true }) continue;
+            var (room, x, z) = extra[i];
+            float y = HousePlan.FloorY(HouseInventory.AreaOf(room).Storey);
+            var go = holder.Scene.Create(BoardName(holderName, listed + i), holder.Transform);
+            go.Transform.Position = new Vector3(x, y + BoardSize.Y * 0.5f, z);
+            var box = go.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = BoardSize;
+            volumes.Add(go);
+        }
+        var creak = Sounds.Value.Get(NoiseSounds.FloorCreak);
+        foreach (var go in volumes)
+        {
             Source(go);
             var board = go.AddComponent<MorraHear>();
             board.Morra = morra;
