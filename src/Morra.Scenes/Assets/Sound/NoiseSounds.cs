@@ -184,7 +184,8 @@ public sealed class NoiseSounds
 
     private static float[] Lamp(SynthRandom r)
     {
-        var b = WoodTopple(r);
+        var b = new float[Synth.Frames(2.8)];
+        Signal.MixInto(b, WoodTopple(r), 0, 1f);
         // The metal pole under the wood of the stand, and the bulb giving way in the shade.
         Signal.MixInto(b, Clang(r), 0.25, 0.5f);
         int shards = r.Range(14, 22);
@@ -194,6 +195,8 @@ public sealed class NoiseSounds
             double freq = r.Range(3500f, 9000f);
             Signal.MixInto(b, Ring(Synth.Frames(0.15), r, (freq, r.Range(0.01f, 0.04f), 1f), (freq * 1.52, 0.02, 0.5f)), 0.27 + 0.35 * u * u, r.Range(0.05f, 0.18f));
         }
+        Filter.RemoveDc(b);
+        Signal.FadeOut(b, 0.25);
         return Signal.Normalize(b, 0.88f);
     }
 
