@@ -370,6 +370,23 @@ public class NoiseProtocolTests
     }
 
     [Fact]
+    public void A_house_without_Morra_or_a_marker_template_still_plays_the_landing_and_freezes_the_piece()
+    {
+        var s = Room(scene =>
+        {
+            Faller(scene, "vase", new Vector3(1, 0.8f, 2), typeof(objectFallFloor));
+            foreach (var name in new[] { "MorraParent", NoiseMarker.TemplateName })
+                scene.Engine.Destroy(scene.Engine.Find(name, includeInactive: true));
+        });
+        var vase = s.Object("vase");
+        var source = vase.Transform.Find("Landing")!.GameObject.GetComponent<AudioSource>()!;
+        s.Until(() => source.OneShotCount > 0, 3f, "the vase lands");
+        s.Until(() => vase.Name == "vase(Clone)", 6f, "the vase is marked as fallen");
+        Assert.Empty(s.Engine.FindAllWithTag(NoiseMarker.Tag));
+        Assert.Equal(0, s.Engine.ComponentErrorCount);
+    }
+
+    [Fact]
     public void A_copy_carrying_destroyTempNav_removes_itself_at_once()
     {
         var s = Room();

@@ -205,7 +205,7 @@ public static class NoiseWiring
 
     public const string SwingClip = "klockaSwing";
 
-    /// <summary>A swing out and back that dies away over three seconds.</summary>
+    /// <summary>A swing from side to side along the wall that dies away over three seconds.</summary>
     private static AnimationClip Swing(string path, Vector3 rest)
     {
         var clip = new AnimationClip(SwingClip, WrapMode.Once);
@@ -214,7 +214,7 @@ public static class NoiseWiring
         for (int i = 1; i <= 8; i++)
         {
             float side = i % 2 == 1 ? 1f : -1f;
-            track.Key(i * 0.36f, rest + new Vector3(side * amplitude, 0, 0));
+            track.Key(i * 0.36f, rest + new Vector3(0, 0, side * amplitude));
             amplitude *= 0.68f;
         }
         track.Key(3.2f, rest);
