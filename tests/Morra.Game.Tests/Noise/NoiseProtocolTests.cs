@@ -331,6 +331,26 @@ public class NoiseProtocolTests
     }
 
     [Fact]
+    public void The_teddy_never_blocks_the_player_and_comes_back_from_the_safety_floor_in_silence()
+    {
+        var s = Room();
+        var teddy = s.Engine.CreateObject("Teddy(Clone)");
+        teddy.Transform.Position = new Vector3(40, 1, 0);
+        var solid = teddy.AddComponent<BoxCollider>();
+        solid.Center = new Vector3(0, 0.15f, 0);
+        solid.Size = new Vector3(0.25f, 0.3f, 0.2f);
+        teddy.AddComponent<Rigidbody>();
+        NoiseWiring.AttachLanding<teddyFalls>(teddy);
+        s.Frames(2);
+        Assert.True(s.Engine.Physics.GetIgnoreCollision(s.Object("Player").GetComponent<CharacterController>()!, solid));
+
+        s.Until(() => Vector3.Distance(teddy.Transform.Position, ResetPoint) < 0.3f, 6f, "the teddy is put back");
+        s.Advance(1f);
+        Assert.False(Blackboard(s).morraHearObject);
+        Assert.Empty(s.Engine.FindAllWithTag(NoiseMarker.Tag));
+    }
+
+    [Fact]
     public void Walking_under_the_bell_rings_it_swings_it_and_sends_Morra_there()
     {
         var s = Room(scene =>

@@ -67,9 +67,9 @@ public sealed class noiceObjectFalls : NoiseMaker
 /// </summary>
 public sealed class teddyFalls : NoiseMaker
 {
-    protected override void Awake()
+    // At its first frame rather than when it is made, so a teddy wired at run time has its parent set by then.
+    protected override void Start()
     {
-        base.Awake();
         if (Find("Player")?.GetComponent<Collider>() is { } player) LetPlayerThrough(player);
     }
 

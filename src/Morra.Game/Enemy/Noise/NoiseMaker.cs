@@ -30,15 +30,19 @@ public abstract class NoiseMaker : Component
 
     protected override void Awake()
     {
-        Morra ??= Find("MorraParent");
+        Morra ??= Engine.Find("MorraParent", includeInactive: true);
         objectResetPos ??= Engine.Find("ObjectResetPoint", includeInactive: true)?.Transform;
     }
 
     /// <summary>The object that falls: the parent object when set, else this component's own object.</summary>
     protected GameObject Faller => ParentObject is { IsDestroyed: false } p ? p : GameObject;
 
-    /// <summary>Sets Morra's hearing fields.</summary>
-    protected void Hear(NoiseFields fields) => NoiseMarker.Hear(Morra, fields);
+    /// <summary>Sets Morra's hearing fields (looking for her again if she was not there when this was made).</summary>
+    protected void Hear(NoiseFields fields)
+    {
+        if (Morra is null or { IsDestroyed: true }) Morra = Engine.Find("MorraParent", includeInactive: true);
+        NoiseMarker.Hear(Morra, fields);
+    }
 
     /// <summary>A new marker here; true when a previous one was renamed (and so lingers 0.5 s).</summary>
     protected bool PlaceMarker() =>

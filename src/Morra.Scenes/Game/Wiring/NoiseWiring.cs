@@ -55,7 +55,7 @@ public static class NoiseWiring
     public static HandObjectFalls AttachHandLanding(GameObject item, AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var landing = AttachLanding<HandObjectFalls>(item, wholeBody: true);
+        var landing = AttachLanding<HandObjectFalls>(item, wholeBody: true, template: null);
         landing.ObjectLjud = clip;
         return landing;
     }
@@ -280,7 +280,19 @@ public static class NoiseWiring
 
     // ---- the landing trigger ----
 
-    private static T AttachLanding<T>(GameObject item, bool wholeBody, GameObject? template = null, Vector3? fallbackSize = null) where T : NoiseMaker, new()
+    /// <summary>
+    /// Hangs a landing trigger with the given member under a falling thing (a fired dart's
+    /// <see cref="arrowFalls"/>, the teddy's <see cref="teddyFalls"/>, a thrown <see cref="noiceObjectFalls"/>…):
+    /// a box a little larger than the thing's own box colliders, or only its upper part when
+    /// <paramref name="wholeBody"/> is false, with an audio source for the clip the caller sets.
+    /// </summary>
+    public static T AttachLanding<T>(GameObject item, bool wholeBody = true) where T : NoiseMaker, new()
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return AttachLanding<T>(item, wholeBody, template: null);
+    }
+
+    private static T AttachLanding<T>(GameObject item, bool wholeBody, GameObject? template, Vector3? fallbackSize = null) where T : NoiseMaker, new()
     {
         var bounds = LocalBounds(item, fallbackSize ?? new Vector3(0.2f));
         var landing = item.Scene.Create(LandingName, item.Transform);
