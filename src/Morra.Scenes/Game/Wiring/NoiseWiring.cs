@@ -20,6 +20,11 @@ namespace Morra.Scenes.Game.Wiring;
 /// never while it stands; on things resting higher up (on a table, on a wall) it wraps the whole thing
 /// a little wider, so it touches the floor when they land.
 /// </para>
+/// <para>
+/// Furniture gets a rigid body held still (kinematic) where it stands or hangs, so the house stays
+/// exactly as placed; whatever knocks a piece down (the painting's knock-down volume, a push) lets
+/// the body go, and the landing member freezes it again after the noise.
+/// </para>
 /// </summary>
 public static class NoiseWiring
 {
