@@ -154,7 +154,7 @@ public static class HouseInventory
         for (int i = 0; i < boards.Length; i++)
             e.Add(Floor($"knarrandeGolv{i + 1}", boards[i].Room, boards[i].X, boards[i].Z, 1.2f, 0.3f, 1.2f) with { Parent = "KnarrandeGolv", Note = "MorraHear (PlayerLjud)" });
         e.Add(Hold("KnarrandeGolvExtreme", "Hall", 8, 3) with { Active = false, Note = "shown in extreme only" });
-        (string Room, float X, float Z)[] extreme = [("Hall", 7, 4.5f), ("BackHall", 7.8f, 10.5f), ("Landing", 8, 2), ("Landing", 8, 10), ("LivingRoom", 3, 3), ("Library", 3, 8), ("Bedroom1", 4, 9)];
+        (string Room, float X, float Z)[] extreme = [("Hall", 7, 4.5f), ("BackHall", 7.8f, 10.5f), ("Landing", 7.6f, 8.2f), ("Landing", 8, 10), ("LivingRoom", 3, 3), ("Library", 3, 8), ("Bedroom1", 4, 9)];
         for (int i = 0; i < extreme.Length; i++)
             e.Add(Floor($"knarrandeGolvExtreme{i + 1}", extreme[i].Room, extreme[i].X, extreme[i].Z, 1.2f, 0.3f, 1.2f) with { Parent = "KnarrandeGolvExtreme" });
 
