@@ -11,7 +11,7 @@ namespace Morra.Scenes.Tests.Enemy;
 /// The real game scene with the day start skipped, as the view scripts do: the player stands in the
 /// house in control, Morra's controller is left off until a test switches it on.
 /// </summary>
-internal sealed class MorraRig
+public sealed class MorraRig
 {
     private MorraRig(HeadlessSession session)
     {
