@@ -1,5 +1,6 @@
 using Morra.Game.Audio;
 using Morra.Game.Enemy;
+using Morra.Game.Game;
 using Morra.Host.Animations;
 using Morra.Host.Logging;
 using Morra.Host.Navigation;
@@ -34,6 +35,9 @@ public static class MorraWiring
     /// <summary>Name of the inert model a bear-trap template shows until traps have their own.</summary>
     public const string StandInJaws = "standInJaws";
 
+    /// <summary>Her eyes' renderer, whose colour the teddy turns red.</summary>
+    public const string EyeGlow = "MorraEyeGlow";
+
     public static void Wire(Scene scene)
     {
         var engine = scene.Engine;
@@ -56,7 +60,7 @@ public static class MorraWiring
         var holder = Child("animationHolder", Vector3.Zero);
         var figure = Figure(scene, holder);
         var eyes = Child("MorraEyes", new Vector3(0, 1.55f, 0.08f));
-        var eyeColor = EyeColor(scene, figure, eyes);
+        var eyeColor = EyeColor(scene, figure);
         var player = Named("Player");
         var eye = Eye(eyes, morra, player, Ui("PlayerHukarSigButton"));
         SightCone(scene, eyes, morra);
@@ -109,18 +113,22 @@ public static class MorraWiring
         ai.bastuDoor = Named("bastuDoor");
         ai.bastuDoorCarv = Named("bastuDoorCarv");
         ai.bastuBom = Named("bastuBom");
+
+        if (controller?.GetComponent<startNewDay>() is { } day) day.MorraEyeColor = eyeColor;
     }
 
     /// <summary>The agent and the solid body, kept when the dressing made them, and her close-range volume.</summary>
     private static void Body(GameObject morra)
     {
-        var agent = morra.GetComponent<NavMeshAgent>() ?? morra.AddComponent<NavMeshAgent>();
-        agent.Radius = 0.3f;
-        agent.Height = 1.7f;
-        agent.Acceleration = 8f;
-        agent.AngularSpeed = 300f;
-        agent.StoppingDistance = 0.5f;
-        agent.Speed = EnemyAIMorra.PatrolSpeed;
+        if (morra.GetComponent<NavMeshAgent>() is null)
+        {
+            var agent = morra.AddComponent<NavMeshAgent>();
+            agent.Radius = 0.3f;
+            agent.Height = 1.7f;
+            agent.Acceleration = 8f;
+            agent.AngularSpeed = 360f;
+            agent.StoppingDistance = 0.5f;
+        }
         if (morra.GetComponent<CapsuleCollider>() is null)
         {
             var body = morra.AddComponent<CapsuleCollider>();
@@ -154,16 +162,15 @@ public static class MorraWiring
         return figure;
     }
 
-    /// <summary>The object whose renderer colour the game sets: both eyes in one, riding on her head.</summary>
-    private static GameObject EyeColor(Scene scene, Figure figure, GameObject eyes)
+    /// <summary>
+    /// The object whose renderer colour the game sets: both eyes in one, riding on her head. The day
+    /// start resets the same colour, so its reference is pointed here too.
+    /// </summary>
+    private static GameObject EyeColor(Scene scene, Figure figure)
     {
-        var head = figure["Head"];
         var eyeL = figure["EyeL"];
-        var go = scene.Engine.Find("MorraEyeColor", includeInactive: true) ?? scene.Create("MorraEyeColor", eyes.Transform);
-        go.Transform.SetParent(head, worldPositionStays: false);
-        go.Transform.LocalPosition = new Vector3(0, eyeL.LocalPosition.Y, eyeL.LocalPosition.Z + 0.002f);
-        go.Transform.LocalRotation = Quaternion.Identity;
-        var renderer = go.GetComponent<MeshRenderer>() ?? go.AddComponent<MeshRenderer>();
+        var go = scene.Create(EyeGlow, figure["Head"], new Vector3(0, eyeL.LocalPosition.Y, eyeL.LocalPosition.Z + 0.002f));
+        var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = MorraFigure.EyesMesh(MorraFigure.Options().Height);
         renderer.SharedMaterial = figure.EyeMaterial;
         figure["EyeL"].GameObject.SetActive(false);
