@@ -77,7 +77,8 @@ public partial class EnemyAIMorra
             var r = Transform.Rotation;
             Transform.Rotation = Quaternion.Normalize(new Quaternion(0f, r.Y, r.Z, r.W));
             if (Alive(target)) distanceWaypoint = Vector3.Distance(Transform.Position, target!.Position);
-            if (morraEye is not null && playerPos is not null) distance = Vector3.Distance(morraEye.Position, playerPos.Position);
+            // Without an eye or a player there is nobody within reach.
+            distance = morraEye is not null && playerPos is not null ? Vector3.Distance(morraEye.Position, playerPos.Position) : float.PositiveInfinity;
         }
 
         if (playerGetCaught)

@@ -72,6 +72,12 @@ public class MorraPatrolTests : IClassFixture<MorraPatrolTests.Shared>
         // Nav1 stands in the hall; she starts upstairs and has to walk down.
         ai.number = 1;
         ai.newNav();
+        rig.S.Until(() => rig.Agent.Velocity.Length() > 1f, 3f, "until she is under way");
+        rig.S.Advance(1f);
+        var heading = Vector3.Normalize(rig.Agent.Velocity with { Y = 0 });
+        Assert.True(Vector3.Dot(rig.Morra.Transform.Forward, heading) > 0.9f, "she does not face where she walks");
+        Assert.Equal("Walk", rig.Playing);
+        Assert.Equal(EnemyAIMorra.PatrolAnimSpeed, ai.animationHolder!.GetComponent<Morra.Host.Animations.Animation>()!["Walk"]!.Speed);
         rig.S.Until(() => ai.waypointStop, 60f, "until she arrives at Nav1");
         Assert.Equal("Nav1", ai.target?.GameObject.Name);
         Assert.InRange(ai.distanceWaypoint, 0f, 5f);

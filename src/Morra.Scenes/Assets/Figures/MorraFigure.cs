@@ -27,13 +27,14 @@ public static class MorraFigure
         Height = 1.72f,
         Hunch = 32f,
         Build = 0.66f,
-        ArmLength = 1.24f,
+        ArmLength = 1.16f,
         DressLength = 0.97f,
-        HairLength = 0.82f,
+        // Her own hair replaces the builder's: a thin cap and many long lank strands.
+        HairLength = 0f,
         Fingers = true,
-        Skin = Color.FromHex("#c9c7b6"),
+        Skin = Color.FromHex("#cdc6ab"),
         Dress = Color.FromHex("#221d1a"),
-        Hair = Color.FromHex("#a7a49b"),
+        Hair = Color.FromHex("#66686a"),
         Stockings = Color.FromHex("#1a1716"),
         Sockets = Color.FromHex("#070505"),
         Eyes = CalmEyes,
@@ -42,11 +43,42 @@ public static class MorraFigure
     /// <summary>Builds her under <paramref name="holder"/>, facing +Z with her feet on its origin.</summary>
     public static Figure Build(Scene scene, Transform holder)
     {
-        var figure = FigureBuilder.Humanoid(scene, RootName, holder, Options());
+        var options = Options();
+        var figure = FigureBuilder.Humanoid(scene, RootName, holder, options);
+        var hair = new Material(RootName + ".Hair") { Color = options.Hair };
+        figure.Add("Hair", figure.Joints["Head"], Vector3.Zero, Vector3.Zero, HairMesh(options.Height / 1.65f), hair);
         // A faint glow, so her eyes catch in the dark before the rest of her does.
         if (figure.EyeMaterial is { } eyes) eyes.Emission = new Color(0.22f, 0.22f, 0.2f);
         foreach (var r in figure.Renderers) r.IsStatic = false;
         return figure;
+    }
+
+    /// <summary>
+    /// A thin cap parted in the middle and some thirty long, lank strands: down her back, over her
+    /// shoulders and framing her face, of uneven lengths so they never read as a wig.
+    /// </summary>
+    private static Mesh HairMesh(float s)
+    {
+        var m = new MeshBuilder();
+        m.Sphere(new Vector3(0, 0.13f * s, -0.01f * s), new Vector3(0.084f, 0.095f, 0.093f) * s, 14, 9);
+        var random = new Random(7);
+        const int strands = 32;
+        for (int i = 0; i < strands; i++)
+        {
+            // Around the head from one cheek, over the back, to the other; the face stays bare.
+            float a = (-155f + 310f * i / (strands - 1)) * MathEx.Deg2Rad;
+            float back = MathF.Cos(a);
+            var root = new Vector3(MathF.Sin(a) * 0.082f * s, (0.15f - 0.03f * back) * s, -back * 0.085f * s);
+            float jitter = (float)random.NextDouble();
+            // Strands behind lie along her bent back; those at the sides fall over her shoulders.
+            float length = (back < -0.2f ? 0.3f + 0.08f * jitter : back > 0.5f ? 0.6f + 0.15f * jitter : 0.5f + 0.25f * jitter) * s;
+            float lean = MathF.Max(0f, back) * 24f + 4f * jitter;
+            float spread = 8f + 6f * jitter;
+            var tilt = new Vector3(lean, 0, MathF.Sin(a) * spread);
+            using (m.Push(root, tilt, new Vector3(1f, 1f, 0.5f)))
+                m.Cylinder(new Vector3(0, -length, 0), 0.004f * s, 0.013f * s, length, 5, caps: true);
+        }
+        return m.Build("MorraHair");
     }
 
     /// <summary>
