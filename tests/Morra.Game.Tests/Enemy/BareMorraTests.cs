@@ -101,4 +101,78 @@ public class BareMorraTests
         Assert.InRange(trap.hitAt - start, 0.85f, 1.0f);
         Assert.Equal(0, s.Engine.ComponentErrorCount);
     }
+
+    /// <summary>Sixteen waypoints 20 units apart on a line and Morra at the third, with no floor to walk on.</summary>
+    private static HeadlessSession Waypoints(bool nightmare = false)
+    {
+        var registry = new SceneRegistry().Register("Line", scene =>
+        {
+            for (int i = 1; i <= 16; i++) scene.Create($"Nav{i}", null, new System.Numerics.Vector3(i * 20f, 0, 0));
+            scene.Create("Player", null, new System.Numerics.Vector3(0, 0, 500));
+            scene.Create("Main Camera", null, new System.Numerics.Vector3(0, 1.6f, 500));
+            var hunt = scene.Create("MorraHuntMusicHolder");
+            hunt.AddComponent<Morra.Game.Audio.fadeUpDownMorraHunt>();
+            var morra = scene.Create("MorraParent", null, new System.Numerics.Vector3(60, 0, 0));
+            var ai = morra.AddComponent<EnemyAIMorra>();
+            ai.morraEye = morra.Transform;
+            ai.MorraHuntMusicHolder = hunt;
+        });
+        var prefs = new Morra.Host.Preferences.MemoryPreferences();
+        prefs.SetInt(Morra.Game.Game.PrefKeys.NightMareOnOff, nightmare ? 1 : 0);
+        var s = new HeadlessSession(registry, preferences: prefs);
+        s.Load("Line");
+        s.Frames(2);
+        return s;
+    }
+
+    [Fact]
+    public void A_waypoint_chosen_within_five_units_counts_as_reached_at_once()
+    {
+        var s = Waypoints();
+        var ai = s.Component<EnemyAIMorra>("MorraParent");
+        ai.number = 32;
+        ai.newNav();
+        s.Frames(3);
+        Assert.False(ai.waypointStop);
+        ai.number = 5;
+        ai.newNav();
+        s.Frames(3);
+        Assert.Equal("Nav3", ai.target!.GameObject.Name);
+        Assert.True(ai.waypointStop);
+    }
+
+    [Fact]
+    public void A_noise_she_cannot_reach_is_given_up_when_the_safety_timer_runs_out()
+    {
+        var s = Waypoints();
+        var ai = s.Component<EnemyAIMorra>("MorraParent");
+        ai.number = 32;
+        ai.newNav();
+        s.Advance(30f);
+        ai.morraHearObject = true;
+        s.Advance(79f);
+        Assert.True(ai.morraHearObject, "the hearing did not restart the safety timer");
+        s.Advance(1.5f);
+        Assert.False(ai.morraHearObject);
+        Assert.InRange(ai.safeTimer, 0f, 1.5f);
+        Assert.Equal($"Nav{((int)ai.number + 1) / 2}", ai.target!.GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_hunt_music_starts_with_the_chase_in_nightmare_mode_and_stops_when_she_loses_him(bool nightmare)
+    {
+        var s = Waypoints(nightmare);
+        var ai = s.Component<EnemyAIMorra>("MorraParent");
+        var hunt = s.Component<Morra.Game.Audio.fadeUpDownMorraHunt>("MorraHuntMusicHolder");
+        ai.seePlayer = true;
+        s.Frames(2);
+        Assert.True(ai.huntPlayer);
+        Assert.Equal(nightmare, hunt.startFade);
+        ai.seePlayer = false;
+        s.Advance(6.2f);
+        Assert.False(ai.huntPlayer);
+        Assert.False(hunt.startFade);
+    }
 }
