@@ -425,9 +425,12 @@ public partial class EnemyAIMorra
         if (Clips?[clip] is { } state) state.Speed = value;
     }
 
+    /// <summary>Her eye colour; they glow a little in the same colour, so red eyes read as red in the dark.</summary>
     private void SetEyeColor(Color color)
     {
-        if (morraEyeColor?.GetComponent<Renderer>() is { } eye) eye.Material.Color = color;
+        if (morraEyeColor?.GetComponent<Renderer>() is not { } eye) return;
+        eye.Material.Color = color;
+        eye.Material.Emission = color * 0.45f;
     }
 
     private static T? Holder<T>(GameObject? holder) where T : Component => holder?.GetComponent<T>();

@@ -35,6 +35,36 @@ public class MorraSightTests
         Assert.Equal(seen, rig.Ai.seePlayer);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void In_the_prison_or_a_crawl_hole_what_she_saw_stays_as_it_was(bool prison, bool sawBefore)
+    {
+        var rig = MorraRig.Start(Difficulty.Normal);
+        rig.PlaceMorra(MorraAt, -90f);
+        rig.PlacePlayer(new Vector3(MorraAt.X - 8f, 0, MorraAt.Z), 90f);
+        rig.Ai.playerInPrison = prison;
+        rig.Ai.playerInHole = !prison;
+        rig.Ai.seePlayer = sawBefore;
+        rig.S.Frames(5);
+        Assert.Equal(sawBefore, rig.Ai.seePlayer);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_sight_cone_keeps_a_player_seen_once_he_came_near(bool near, bool seen)
+    {
+        var rig = MorraRig.Start(Difficulty.Easy);
+        rig.Eye.Enabled = false;
+        rig.PlaceMorra(MorraAt, -90f);
+        // Inside the cone ahead of her but beyond her Easy range, so only the cone can see him.
+        rig.PlacePlayer(new Vector3(MorraAt.X - 8f, 0, MorraAt.Z), 90f);
+        rig.Ai.playerNearMorra = near;
+        rig.S.Frames(5);
+        Assert.Equal(seen, rig.Ai.seePlayer);
+    }
+
     [Fact]
     public void A_wall_between_them_hides_the_player()
     {

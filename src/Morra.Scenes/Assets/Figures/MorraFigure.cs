@@ -48,7 +48,7 @@ public static class MorraFigure
         var hair = new Material(RootName + ".Hair") { Color = options.Hair };
         figure.Add("Hair", figure.Joints["Head"], Vector3.Zero, Vector3.Zero, HairMesh(options.Height / 1.65f), hair);
         // A faint glow, so her eyes catch in the dark before the rest of her does.
-        if (figure.EyeMaterial is { } eyes) eyes.Emission = new Color(0.22f, 0.22f, 0.2f);
+        if (figure.EyeMaterial is { } eyes) eyes.Emission = CalmEyes * 0.45f;
         foreach (var r in figure.Renderers) r.IsStatic = false;
         return figure;
     }
