@@ -124,6 +124,21 @@ public class MorraChaseTests
     }
 
     [Fact]
+    public void The_striking_catch_swings_her_arm()
+    {
+        var rig = MorraRig.Start().Wake();
+        var ai = rig.Ai;
+        rig.Eye.Enabled = false;
+        ai.playerCaughtLastTime = true;
+        rig.PlaceMorra(new Vector3(8, 0, 2.5f), 0f);
+        rig.PlacePlayer(new Vector3(8, 0, 5f), 180f);
+        ai.seePlayer = true;
+        rig.S.Until(() => ai.playerGetCaught, 1f, "until she catches him");
+        rig.S.Until(() => rig.Playing == "Hit", 0.5f, "until she strikes");
+        Assert.Equal(0f, rig.Agent.Speed);
+    }
+
+    [Fact]
     public void The_player_near_her_in_the_open_draws_her_and_hiding_does_not()
     {
         var rig = MorraRig.Start().Wake();

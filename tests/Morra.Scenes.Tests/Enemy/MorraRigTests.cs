@@ -28,13 +28,35 @@ public class MorraRigTests
         Assert.False(rig.S.Engine.Find(MorraFigure.RootName + " (replaced)") is { ActiveInHierarchy: true });
     }
 
+    /// <summary>Counts the footfall calls the walk clip makes on the animation holder.</summary>
+    public sealed class StepCounter : Component
+    {
+        public int steps;
+
+        public void step() => steps++;
+    }
+
     [Fact]
     public void Walking_calls_her_footstep_at_each_footfall()
     {
         var rig = MorraRig.Start();
-        var walk = rig.Ai.animationHolder!.GetComponent<Animation>()!["Walk"]!.Clip;
+        var holder = rig.Ai.animationHolder!;
+        var walk = holder.GetComponent<Animation>()!["Walk"]!.Clip;
         Assert.Equal(2, walk.Events.Count(e => e.MethodName == nameof(MorraFootstep.step)));
-        Assert.NotNull(rig.Ai.animationHolder.GetComponent<MorraFootstep>());
+        Assert.NotNull(holder.GetComponent<MorraFootstep>());
+
+        var counter = holder.AddComponent<StepCounter>();
+        rig.Eye.Enabled = false;
+        rig.PlacePlayer(new Vector3(8, 0, -14));
+        rig.Wake();
+        rig.Ai.number = 32;
+        rig.Ai.newNav();
+        rig.S.Until(() => rig.Playing == "Walk", 2f, "until she walks");
+        rig.S.Advance(1.5f);
+        int before = counter.steps;
+        // One cycle at patrol speed 0.9 takes 1.3 / 0.9 s and has two footfalls.
+        rig.S.Advance(2.9f);
+        Assert.InRange(counter.steps - before, 3, 5);
     }
 
     [Fact]
