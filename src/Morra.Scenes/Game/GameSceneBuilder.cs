@@ -55,6 +55,7 @@ public static class GameSceneBuilder
         DayCycleWiring.Wire(scene);
         CaughtWiring.Wire(scene);
         PauseMenuWiring.Wire(scene);
+        MorraWiring.Wire(scene);
         NoiseWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
