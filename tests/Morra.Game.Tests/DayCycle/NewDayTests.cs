@@ -25,6 +25,8 @@ public class NewDayTests
         controller.Player!.SetActive(false);
         controller.playerInBed!.SetActive(true);
         controller.blackScreenTexture!.SetFadeAlpha(1f);
+        // ... and Morra switched off until the next hand-over, so she cannot reach the empty bed meanwhile.
+        session.Component<Morra.Game.Enemy.EnemyAIMorra>("MorraParent").Enabled = false;
         return (session, controller);
     }
 

@@ -104,6 +104,9 @@ public class MorraChaseTests
         ai.playerHidingInCoffinBackyard = hiding == Hiding.BackyardCoffin;
         ai.playerHidingInCar = hiding == Hiding.Car;
         ai.playerInHole = hiding == Hiding.CrawlHole;
+        // A coffin or the car takes the player's body out of the house, as the hiding places do; while
+        // it is out, the caught component leaves the hiding flags alone.
+        if (hiding is Hiding.Coffin or Hiding.BackyardCoffin or Hiding.Car) rig.S.Object("Player").SetActive(false);
         rig.S.Frames(2);
         Assert.True(ai.distance > ai.attackDistance, $"the set-up puts them {ai.distance} apart, inside her reach already");
 

@@ -87,6 +87,8 @@ public class PlayerWalkTests
         var player = session.Engine.Find("Player", includeInactive: true)!;
         player.SetActive(true);
         if (player.GetComponent("FPSControllerNEW") is { } controls) controls.Enabled = false;
+        // A tour of the whole house meets Morra on her rounds; this walk is about the rooms, not about her.
+        session.Engine.Find("MorraParent", includeInactive: true)?.SetActive(false);
         var walker = new Walker(session);
         var start = HousePlan.Anchor("PlayerStartPos").Position;
         Assert.True(Vector3.Distance(start, walker.Position) < 0.3f, "the player does not start by the bed");
