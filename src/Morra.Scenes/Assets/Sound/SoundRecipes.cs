@@ -8,7 +8,7 @@ internal static class SoundRecipes
     // ---- building blocks ----
 
     /// <summary>Decaying sines: the resonant modes of a struck body (frequency Hz, decay seconds, level).</summary>
-    private static float[] Modes(int frames, SynthRandom rng, params (double F, double Tau, float Amp)[] modes)
+    internal static float[] Modes(int frames, SynthRandom rng, params (double F, double Tau, float Amp)[] modes)
     {
         var b = new float[frames];
         foreach (var (f, tau, amp) in modes)
@@ -29,7 +29,7 @@ internal static class SoundRecipes
     }
 
     /// <summary>A noise burst shaped by a strike envelope and a band of frequencies: the "tock" of contact.</summary>
-    private static float[] Burst(int frames, SynthRandom rng, double tau, double lowPass, double highPass, double attack = 0.0008)
+    internal static float[] Burst(int frames, SynthRandom rng, double tau, double lowPass, double highPass, double attack = 0.0008)
     {
         var b = Noise.White(frames, rng);
         Envelope.Apply(b, Envelope.Decay(frames, tau, attack));
@@ -39,7 +39,7 @@ internal static class SoundRecipes
     }
 
     /// <summary>Friction that sticks and slips: clicks at a rate (Hz per second) with some disorder; rung through a body it creaks.</summary>
-    private static float[] StickSlip(int frames, SynthRandom rng, Func<double, double> rate, float jitter, Func<double, float>? pressure = null)
+    internal static float[] StickSlip(int frames, SynthRandom rng, Func<double, double> rate, float jitter, Func<double, float>? pressure = null)
     {
         var b = new float[frames];
         double next = 0;
@@ -62,7 +62,7 @@ internal static class SoundRecipes
         return b;
     }
 
-    private static float[] Finish(float[] b, float peak, double fadeIn = 0.003, double fadeOut = 0.05)
+    internal static float[] Finish(float[] b, float peak, double fadeIn = 0.003, double fadeOut = 0.05)
     {
         Filter.RemoveDc(b);
         Signal.FadeIn(b, fadeIn);
@@ -361,7 +361,7 @@ internal static class SoundRecipes
         return b;
     }
 
-    private static float[] Thump(SynthRandom r, double from, double to, double tau, float level)
+    internal static float[] Thump(SynthRandom r, double from, double to, double tau, float level)
     {
         int len = Synth.Frames(tau * 7);
         var tone = Oscillator.Tone(Waveform.Sine, len, t => to + (from - to) * Math.Exp(-t / 0.04));
