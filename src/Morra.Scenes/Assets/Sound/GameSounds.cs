@@ -124,12 +124,9 @@ public sealed class GameSounds
     {
         lock (_made)
         {
-            return _warmUp ??= Task.Run(() =>
-            {
-                // Longest first, so the game scene's loops are ready soonest.
-                foreach (var name in LoopNames.Reverse()) Get(name);
-                foreach (var name in Names) Get(name);
-            });
+            // The loops (the longest to make) first, spread over the cores.
+            var order = LoopNames.Reverse().Concat(Names.Except(LoopNames)).ToArray();
+            return _warmUp ??= Task.Run(() => Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, name => Get(name)));
         }
     }
 

@@ -226,25 +226,28 @@ internal static class MusicRecipes
         const double loop = 24;
         var left = new LoopCanvas(loop, 3);
         var right = new LoopCanvas(loop, 3);
-        foreach (var (ch, side) in new[] { (left, 0), (right, 1) })
+        // Each voice is sung once and placed in the stereo field, one a little left, the next right.
+        var voices = new[] { (98.0, Vowel.O, Vowel.A, -0.6f), (103.8, Vowel.U, Vowel.O, 0.5f), (146.8, Vowel.A, Vowel.E, -0.2f), (155.6, Vowel.O, Vowel.U, 0.7f) };
+        var choirLeft = new float[left.LayerFrames];
+        var choirRight = new float[right.LayerFrames];
+        double seconds = Synth.Seconds(choirLeft.Length);
+        foreach (var (pitch, vowelA, vowelB, pan) in voices)
         {
-            var choir = new float[ch.LayerFrames];
-            double seconds = Synth.Seconds(choir.Length);
-            foreach (var (pitch, vowelA, vowelB) in new[] { (98.0, Vowel.O, Vowel.A), (103.8, Vowel.U, Vowel.O), (146.8, Vowel.A, Vowel.E), (155.6 + side, Vowel.O, Vowel.U) })
+            var s = new VoiceScore(seconds);
+            s.Syllable(0, seconds, vowelA, vowelB, pitch, pitch * 0.97, 1f, 0.35f, 0.4f);
+            for (int i = 0; i < s.Frames; i++)
             {
-                var s = new VoiceScore(seconds);
-                s.Syllable(0, seconds, vowelA, vowelB, pitch, pitch * 0.97, 1f, 0.35f, 0.4f);
-                for (int i = 0; i < s.Frames; i++)
-                {
-                    double t = i / (double)Synth.Rate;
-                    s.Pitch[i] *= 1 + 0.01 * Math.Sin(2 * Math.PI * (4.7 + side) * t);
-                    s.Amp[i] = (float)(0.5 + 0.5 * Math.Sin(2 * Math.PI * (2 * t / loop + pitch / 50)));
-                }
-                var v = Voice.Render(s, r);
-                Signal.MixInto(choir, v, 0, 1f);
+                double t = i / (double)Synth.Rate;
+                s.Pitch[i] *= 1 + 0.01 * Math.Sin(2 * Math.PI * (4.7 + pan) * t);
+                s.Amp[i] = (float)(0.5 + 0.5 * Math.Sin(2 * Math.PI * (2 * t / loop + pitch / 50)));
             }
-            ch.AddLayer(choir, 0.5f);
+            var v = Voice.Render(s, r);
+            double a = (pan + 1) * Math.PI / 4;
+            Signal.MixInto(choirLeft, v, 0, (float)Math.Cos(a));
+            Signal.MixInto(choirRight, v, 0, (float)Math.Sin(a));
         }
+        left.AddLayer(choirLeft, 0.5f);
+        right.AddLayer(choirRight, 0.5f);
         for (double t = 0.2; t < loop; t += 1.5)
         {
             Pair(left, right, Thump(r, 60, 40, 0.08, 1f), t, 1f, 0f);

@@ -16,12 +16,19 @@ internal static class SoundRecipes
             double k = Math.Exp(-1.0 / (tau * Synth.Rate));
             double w = 2 * Math.PI * f / Synth.Rate;
             double phase = rng.Range(0f, 0.3f);
-            double env = 1;
-            for (int i = 0; i < frames && env > 1e-5; i++)
+            // A phasor turned by w each sample (cheaper than a sine a sample, and exact enough here).
+            double re = Math.Cos(phase), im = Math.Sin(phase);
+            double cw = Math.Cos(w), sw = Math.Sin(w);
+            double env = amp;
+            double floor = 1e-5 * Math.Abs(amp);
+            for (int i = 0; i < frames && env > floor; i++)
             {
                 // A few samples of attack so a mode never starts on a step.
-                float attack = i < 40 ? i / 40f : 1f;
-                b[i] += (float)(Math.Sin(w * i + phase) * env * amp * attack);
+                double attack = i < 40 ? i / 40.0 : 1.0;
+                b[i] += (float)(im * env * attack);
+                double nre = re * cw - im * sw;
+                im = re * sw + im * cw;
+                re = nre;
                 env *= k;
             }
         }

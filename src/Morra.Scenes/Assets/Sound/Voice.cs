@@ -28,7 +28,7 @@ public static class Voice
         var src = new float[n];
         var breath = new float[n];
         double phase = 0, jitter = 0;
-        float shimmer = 1f, last = 0f;
+        float shimmer = 1f, last = 0f, breathLow = 0f;
         for (int i = 0; i < n; i++)
         {
             double f = Math.Max(40, s.Pitch[i] * (1 + jitter));
@@ -50,7 +50,8 @@ public static class Voice
             src[i] = d * 8f * s.Voiced[i];
             // Breath: noise that puffs with each cycle and flows on between.
             float puff = 0.55f + 0.45f * g;
-            breath[i] = r.NextSigned() * s.Breath[i] * puff;
+            breathLow += 0.35f * (r.NextSigned() - breathLow);
+            breath[i] = breathLow * 1.8f * s.Breath[i] * puff;
         }
         var b = new float[n];
         var formants = new Biquad[3];
@@ -76,6 +77,8 @@ public static class Voice
             }
         }
         // Consonants: hiss and clicks laid over the voice.
+        // A voice in a throat, heard across a room: little above 5 kHz but the hiss of its consonants.
+        Filter.LowPass(Filter.LowPass(b, 4500), 4500);
         Signal.MixInto(b, s.Hiss, 0, 1f);
         return Filter.RemoveDc(b);
     }
