@@ -74,7 +74,9 @@ public static class SoundWiring
         var music = Holder(BackgroundMusic, controller);
         Flat(music, S(GameSounds.MusicBackground), fadeMusic.Top, loop: true, playOnAwake: false);
         Ensure<stopMusik>(music);
-        Ensure<fadeMusic>(music);
+        // The fader starts knowing whether the switch let the music play.
+        var fader = Ensure<fadeMusic>(music);
+        fader.playMusic = fader.musicOn = engine.Preferences.GetInt(Morra.Game.Game.PrefKeys.MusikOnOff) == 0;
         foreach (var toggle in engine.FindObjectsOfType<ClickOnOffMusic>(includeInactive: true)) toggle.musicHolder ??= music;
 
         var hunt = Holder("MorraHuntMusicHolder", controller);
@@ -93,7 +95,6 @@ public static class SoundWiring
         Flat(teddy, S(GameSounds.MusicTeddy), 0f, loop: true, playOnAwake: false);
         Ensure<fadeUpDownTeddyMusic>(teddy);
         Ensure<teddyMusicBinder>(teddy);
-        teddy.SetActive(true);
 
         // The nightmare music: the day start shows it in nightmare games with music on.
         foreach (var name in new[] { "musicHolderNightmare", "musicHolderNM" })
@@ -257,13 +258,12 @@ public static class SoundWiring
         var controller = Named("GameController")!;
         var resetFloor = Named("playerResetFloor");
 
+        // The beds are sound carriers that never hide: started here, they loop for the whole scene.
         GameObject Bed(string name, GameObject? parent, string clip, float volume)
         {
             var go = Named(name) ?? scene.Create(name, parent?.Transform);
-            go.SetActive(false);
-            Flat(go, S(clip), volume, loop: true, playOnAwake: true);
+            Flat(go, S(clip), volume, loop: true, playOnAwake: false).Play();
             Ensure<backgroundSound>(go);
-            go.SetActive(true);
             return go;
         }
         // The player wakes in the house: its creaks sound from the start, its drone rises with the day.
@@ -280,14 +280,13 @@ public static class SoundWiring
 
         // The night outside, loud out there and low through the walls, and the crickets in the grass.
         var night = Named("nightSoundHolder") ?? scene.Create("nightSoundHolder", null, new Vector3(8, 2, -8));
-        Flat(night, S(GameSounds.NightAmbience), 0.1f, loop: true, playOnAwake: true).Play();
+        Flat(night, S(GameSounds.NightAmbience), 0.1f, loop: true, playOnAwake: false).Play();
         Ensure<FadeNightSound>(night);
         var crickets = Named("fadecrickers") ?? scene.Create("fadecrickers", null, new Vector3(0, 1, -8));
         var chirp = Placed(crickets, 3f, 45f);
         chirp.Clip = S(GameSounds.Crickets);
         chirp.Loop = true;
         chirp.Volume = 0f;
-        chirp.PlayOnAwake = true;
         chirp.Play();
         Ensure<fadecrickers>(crickets);
 
@@ -325,10 +324,8 @@ public static class SoundWiring
         var well = Named("stratFallSound2");
         if (well is not null)
         {
-            well.SetActive(false);
-            Flat(well, S(GameSounds.CellarAmbience), 0f, loop: true, playOnAwake: true);
+            Flat(well, S(GameSounds.CellarAmbience), 0f, loop: true, playOnAwake: false).Play();
             Ensure<backgroundSound>(well);
-            well.SetActive(true);
         }
         if (Named("stratFallTimer")?.GetComponent<stratFallTimer>() is { } fall)
         {
