@@ -120,3 +120,26 @@ public class SoundWiringTests(GameSceneFixture fixture) : IClassFixture<GameScen
         Assert.True(s.Object("soundHolder2").GetComponent<AudioSource>()!.IsPlaying);
     }
 }
+
+public class MenuMusicTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public async Task The_menu_music_joins_once_made_if_the_switch_is_on_and_the_toggle_drives_it(int stored, bool plays)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("musikOnOff", stored);
+        var s = new HeadlessSession(GameScenes.CreateRegistry(), preferences: prefs);
+        s.Load("Menu");
+        var source = s.Object(SoundWiring.MenuMusic).GetComponent<AudioSource>()!;
+        // The music is made off the game thread; the menu runs meanwhile and takes it up when it is ready.
+        await s.Component<MusicWhenReady>(SoundWiring.MenuMusic).clip!;
+        s.Frames(2);
+        Assert.NotNull(source.Clip);
+        Assert.Equal(plays, source.IsPlaying);
+        Assert.True(source.Loop);
+        foreach (var toggle in s.Engine.FindObjectsOfType<Morra.Game.UI.ClickOnOffMusic>(includeInactive: true))
+            Assert.Same(s.Object(SoundWiring.MenuMusic), toggle.musicHolder);
+    }
+}

@@ -119,6 +119,9 @@ public sealed class GameSounds
 
     public List<AudioClip> List(IEnumerable<string> names) => names.Select(Get).ToList();
 
+    /// <summary>The named sound, made on a background thread (for a scene that must not wait for it).</summary>
+    public Task<AudioClip> GetLater(string name) => Task.Run(() => Get(name));
+
     /// <summary>Starts making every sound on a background thread (once); the returned task ends when all are made.</summary>
     public Task WarmUp()
     {

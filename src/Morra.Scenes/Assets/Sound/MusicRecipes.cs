@@ -15,15 +15,18 @@ internal static class MusicRecipes
         int n = Synth.Frames(seconds);
         var b = new float[n];
         const double stretch = 0.0004;
-        for (int k = 1; k <= 9; k++)
+        var modes = new List<(double, double, float)>();
+        for (int k = 1; k <= 7; k++)
         {
             double fk = f * k * Math.Sqrt(1 + stretch * k * k);
             if (fk > 9000) break;
             double tau = 2.8 * Math.Pow(220 / f, 0.4) / Math.Pow(k, 0.8);
             float amp = (float)(Math.Pow(k, -1.1) * (k == 1 ? 1 : velocity));
-            // Two strings a hair apart for the slow beating of a real unison.
-            Signal.MixInto(b, Modes(n, r, (fk, tau, amp), (fk * 1.0009, tau * 0.9, amp * 0.7f)), 0, 1f);
+            modes.Add((fk, tau, amp));
+            // The low partials of two strings a hair apart: the slow beating of a real unison.
+            if (k <= 2) modes.Add((fk * 1.0009, tau * 0.9, amp * 0.7f));
         }
+        Signal.MixInto(b, Modes(n, r, [.. modes]), 0, 1f);
         Signal.MixInto(b, Burst(Synth.Frames(0.05), r, 0.004, 2500 + 1500 * velocity, 200), 0, 0.08f * velocity);
         Signal.FadeOut(b, 0.3);
         return Signal.Gain(b, velocity);

@@ -56,10 +56,14 @@ public static class SoundWiring
 
     private static T Ensure<T>(GameObject go) where T : Component, new() => go.GetComponent<T>() ?? go.AddComponent<T>();
 
+    /// <summary>Starts making the game scene's sounds on the other cores while the house is built.</summary>
+    public static void Prepare() => _ = GameSounds.Shared.WarmUp();
+
     public static void Wire(Scene scene)
     {
         var engine = scene.Engine;
         var sounds = GameSounds.Shared;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         // Everything is made at once on the other cores; what is asked for below waits only for itself.
         _ = sounds.WarmUp();
         AudioClip S(string name) => sounds.Get(name);
@@ -108,6 +112,27 @@ public static class SoundWiring
 
         Ensure<StopAllSound>(controller);
         WireAmbience(scene, S);
+        Log.Info($"sounds wired in {watch.Elapsed.TotalMilliseconds:0} ms (time spent waiting for sounds still being made)");
+    }
+
+    /// <summary>The menu's music holder.</summary>
+    public const string MenuMusic = "menuMusic";
+
+    /// <summary>
+    /// The menu's music: the house's piano, quiet, once it is made (the menu opens at once and the
+    /// music joins a moment later). The game scene's sounds start being made here too, so the game
+    /// scene finds them ready.
+    /// </summary>
+    public static void WireMenu(Scene scene)
+    {
+        var engine = scene.Engine;
+        var sounds = GameSounds.Shared;
+        var music = engine.Find(MenuMusic, includeInactive: true) ?? scene.Create(MenuMusic);
+        if (music.GetComponent<AudioSource>() is { Clip: not null }) return;
+        Flat(music, null, 0.3f, loop: true, playOnAwake: false);
+        Ensure<MusicWhenReady>(music).clip = sounds.GetLater(GameSounds.MusicBackground);
+        foreach (var toggle in engine.FindObjectsOfType<ClickOnOffMusic>(includeInactive: true)) toggle.musicHolder ??= music;
+        _ = sounds.WarmUp();
     }
 
     /// <summary>The player's effect bank, the bed catch, the generator, the camera lamp, the ice.</summary>
@@ -362,5 +387,29 @@ public static class SoundWiring
         foreach (var box in go.GetComponents<BoxCollider>()) box.IsTrigger = true;
         go.Layer = PhysicsLayers.IgnoreRaycast;
         return go;
+    }
+}
+
+/// <summary>
+/// Gives its source a clip still being made and starts it when the clip is ready, if the stored
+/// music switch is on ("musikOnOff" 0). A clip that fails to be made leaves the menu silent.
+/// </summary>
+public sealed class MusicWhenReady : Component
+{
+    private static readonly Log Log = Log.For("MusicWhenReady");
+    public Task<AudioClip>? clip;
+
+    protected override void Update()
+    {
+        if (clip is not { IsCompleted: true } done) return;
+        clip = null;
+        if (!done.IsCompletedSuccessfully)
+        {
+            Log.Warning($"the music could not be made: {done.Exception?.GetBaseException().Message}");
+            return;
+        }
+        if (GetComponent<AudioSource>() is not { } source) return;
+        source.Clip = done.Result;
+        if (Engine.Preferences.GetInt(Morra.Game.Game.PrefKeys.MusikOnOff) == 0) source.Play();
     }
 }
