@@ -129,7 +129,7 @@ public sealed class GameSounds
         {
             // The loops (the longest to make) first, spread over the cores.
             var order = LoopNames.Reverse().Concat(Names.Except(LoopNames)).ToArray();
-            return _warmUp ??= Task.Run(() => Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, name => Get(name)));
+            return _warmUp ??= Task.Run(() => Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, name => Get(name)));
         }
     }
 
