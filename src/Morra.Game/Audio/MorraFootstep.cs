@@ -16,3 +16,41 @@ public sealed class MorraFootstep : Component
         GetComponent<AudioSource>()?.PlayOneShot(clips[Engine.Random.Range(0, clips.Count)]);
     }
 }
+
+/// <summary>
+/// Calls <see cref="MorraFootstep.step"/> on its object once a stride as the object moves over the
+/// ground, so her steps follow her pace whatever moves her (walk, chase, a pushed agent). A jump
+/// of more than <see cref="teleport"/> in one frame is a respawn, not a walk, and makes no step.
+/// </summary>
+public sealed class morraStepBinder : Component
+{
+    public float stride = 0.6f;
+    public float teleport = 1.5f;
+    private Vector3 _last;
+    private float _walked;
+    private bool _started;
+
+    protected override void OnEnable() => _started = false;
+
+    protected override void Update()
+    {
+        var at = Transform.Position;
+        if (!_started)
+        {
+            _started = true;
+            _last = at;
+            return;
+        }
+        var moved = new Vector2(at.X - _last.X, at.Z - _last.Z).Length();
+        _last = at;
+        if (moved > teleport)
+        {
+            _walked = 0f;
+            return;
+        }
+        _walked += moved;
+        if (_walked < stride) return;
+        _walked -= stride;
+        GetComponent<MorraFootstep>()?.step();
+    }
+}

@@ -134,3 +134,34 @@ public class EffectTests
         Assert.Equal(1f, s.Engine.Time.TimeScale);
     }
 }
+
+public class MorraStepBinderTests
+{
+    [Fact]
+    public void Morra_steps_once_a_stride_of_ground_and_not_when_she_is_put_back_at_her_start()
+    {
+        var s = AudioFixture.Session(scene =>
+        {
+            var morra = scene.Create("MorraParent");
+            var feet = scene.Create("animationHolder", morra.Transform);
+            feet.AddComponent<AudioSource>().PlayOnAwake = false;
+            feet.AddComponent<MorraFootstep>().footstepMorra = [AudioFixture.Tone("step", 5f)];
+            feet.AddComponent<morraStepBinder>().stride = 0.5f;
+        });
+        var morra = s.Object("MorraParent").Transform;
+        var source = s.Object("animationHolder").GetComponent<AudioSource>()!;
+        s.Frames(2);
+        // A little over three metres at a walk: six strides.
+        for (int f = 0; f < 62; f++)
+        {
+            morra.Position += new Vector3(0.05f, 0, 0);
+            s.Frames(1);
+        }
+        Assert.Equal(6, source.OneShotCount);
+        // Standing, turning on the spot or being put back at the start makes no step.
+        s.Advance(1f);
+        morra.Position = new Vector3(-20, 0, 4);
+        s.Advance(1f);
+        Assert.Equal(6, source.OneShotCount);
+    }
+}

@@ -143,3 +143,19 @@ public class MenuMusicTests
             Assert.Same(s.Object(SoundWiring.MenuMusic), toggle.musicHolder);
     }
 }
+
+public class SoundWiringOnABareSceneTests
+{
+    [Fact]
+    public void A_scene_missing_the_house_and_morra_still_gets_its_music_and_beds_without_failing()
+    {
+        var s = new HeadlessSession(new SceneRegistry().Register("bare", SoundWiring.Wire));
+        s.Load("bare");
+        s.Frames(3);
+        Assert.True(s.Object(SoundWiring.BackgroundMusic).GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(s.Object("soundHolder2").GetComponent<AudioSource>()!.IsPlaying);
+        Assert.NotNull(s.Object("SoundEffects").GetComponent<soundEffects>());
+        Assert.Null(s.Engine.Find("morraSounds"));
+        Assert.All(SoundWiring.Borders, b => Assert.NotNull(s.Engine.Find(b.Name)));
+    }
+}

@@ -229,6 +229,8 @@ public static class SoundWiring
         var steps = Ensure<MorraFootstep>(feet);
         steps.footstepMorra = sounds.List(GameSounds.MorraStepsWood);
         steps.footstepGrusMorra = sounds.List(GameSounds.MorraStepsGravel);
+        // Her figure's clips carry no step marks: a footfall is sounded once a stride of ground covered.
+        Ensure<morraStepBinder>(feet);
     }
 
     /// <summary>One side of a border between two places: the volume and the faders it swaps.</summary>
