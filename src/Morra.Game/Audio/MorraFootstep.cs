@@ -9,7 +9,16 @@ public sealed class MorraFootstep : Component
     public List<AudioClip> footstepGrusMorra = [];
     public bool walkGrus;
 
+    /// <summary>When someone else last called <see cref="step"/> (game time), so the stride binder can stand aside.</summary>
+    internal float LastCalledAt { get; private set; } = float.NegativeInfinity;
+
     public void step()
+    {
+        LastCalledAt = Time.TimeSinceStart;
+        Footfall();
+    }
+
+    internal void Footfall()
     {
         var clips = walkGrus ? footstepGrusMorra : footstepMorra;
         if (clips.Count == 0) return;
@@ -21,6 +30,7 @@ public sealed class MorraFootstep : Component
 /// Calls <see cref="MorraFootstep.step"/> on its object once a stride as the object moves over the
 /// ground, so her steps follow her pace whatever moves her (walk, chase, a pushed agent). A jump
 /// of more than <see cref="teleport"/> in one frame is a respawn, not a walk, and makes no step.
+/// While anything else calls <see cref="MorraFootstep.step"/> (her clips' own footfalls) it stands aside.
 /// </summary>
 public sealed class morraStepBinder : Component
 {
@@ -51,6 +61,6 @@ public sealed class morraStepBinder : Component
         _walked += moved;
         if (_walked < stride) return;
         _walked -= stride;
-        GetComponent<MorraFootstep>()?.step();
+        if (GetComponent<MorraFootstep>() is { } feet && Time.TimeSinceStart - feet.LastCalledAt > 2f) feet.Footfall();
     }
 }

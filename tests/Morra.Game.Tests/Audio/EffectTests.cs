@@ -163,5 +163,15 @@ public class MorraStepBinderTests
         morra.Position = new Vector3(-20, 0, 4);
         s.Advance(1f);
         Assert.Equal(6, source.OneShotCount);
+
+        // Once her own clips call the footfalls, the binder keeps quiet.
+        source.Stop();
+        s.Component<MorraFootstep>("animationHolder").step();
+        for (int f = 0; f < 62; f++)
+        {
+            morra.Position += new Vector3(0.05f, 0, 0);
+            s.Frames(1);
+        }
+        Assert.Equal(1, source.OneShotCount);
     }
 }
