@@ -3,6 +3,7 @@ using Morra.Host.Audio;
 using Morra.Host.Automation;
 using Morra.Host.Physics;
 using Morra.Host.Preferences;
+using Morra.Scenes.Assets.Sound;
 using Morra.Scenes.Game.Wiring;
 using Morra.Scenes.House;
 using Morra.Scenes.Tests.House.Shell;
@@ -107,16 +108,19 @@ public class SoundWiringTests(GameSceneFixture fixture) : IClassFixture<GameScen
     }
 
     [Fact]
-    public void With_the_music_switched_off_the_game_scene_starts_without_music()
+    public void With_the_music_switched_off_a_nightmare_game_starts_without_music_and_the_nightmare_piece_waiting()
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt("musikOnOff", 1);
+        prefs.SetInt("NightMareOnOff", 1);
         var s = new HeadlessSession(GameScenes.CreateRegistry(), preferences: prefs);
         s.Load(GameScenes.Game);
         s.Frames(3);
         var music = s.Object(SoundWiring.BackgroundMusic);
         Assert.False(music.GetComponent<AudioSource>()!.IsPlaying);
         Assert.False(music.GetComponent<stopMusik>()!.musicOnOff && music.GetComponent<fadeMusic>()!.playMusic);
+        Assert.Equal(GameSounds.MusicNightmare, music.GetComponent<AudioSource>()!.Clip!.Name);
+        Assert.Equal(GameSounds.MusicBackground, S.Object(SoundWiring.BackgroundMusic).GetComponent<AudioSource>()!.Clip!.Name);
         Assert.True(s.Object("soundHolder2").GetComponent<AudioSource>()!.IsPlaying);
     }
 }

@@ -75,8 +75,10 @@ public static class SoundWiring
         WireMorra(scene, sounds);
 
         // Music.
+        // In a nightmare game the music the hunts push aside is the nightmare's own piece.
+        bool nightmareGame = engine.Preferences.GetInt(Morra.Game.Game.PrefKeys.NightMareOnOff) == 1;
         var music = Holder(BackgroundMusic, controller);
-        Flat(music, S(GameSounds.MusicBackground), fadeMusic.Top, loop: true, playOnAwake: false);
+        Flat(music, S(nightmareGame ? GameSounds.MusicNightmare : GameSounds.MusicBackground), fadeMusic.Top, loop: true, playOnAwake: false);
         Ensure<stopMusik>(music);
         // The fader starts knowing whether the switch let the music play.
         var fader = Ensure<fadeMusic>(music);
@@ -100,13 +102,14 @@ public static class SoundWiring
         Ensure<fadeUpDownTeddyMusic>(teddy);
         Ensure<teddyMusicBinder>(teddy);
 
-        // The nightmare music: the day start shows it in nightmare games with music on.
+        // The nightmare's heartbeat under the music: the day start shows it in nightmare games with
+        // music on, and the second game over hides it.
         foreach (var name in new[] { "musicHolderNightmare", "musicHolderNM" })
         {
             var nightmare = Holder(name, controller);
             bool shown = nightmare.ActiveSelf;
             nightmare.SetActive(false);
-            Flat(nightmare, S(GameSounds.MusicNightmare), 0.35f, loop: true, playOnAwake: true);
+            Flat(nightmare, S("heartbeat"), 0.35f, loop: true, playOnAwake: true);
             nightmare.SetActive(shown);
         }
 
