@@ -20,6 +20,7 @@ internal sealed class CommandLine
     public bool Help { get; private set; }
     public bool ListScenes { get; private set; }
     public string? MapFolder { get; private set; }
+    public string? SoundFolder { get; private set; }
 
     public const string Usage = """
         Usage: Morra [options]
@@ -37,6 +38,7 @@ internal sealed class CommandLine
           --log-level LEVEL     debug, info, warning or error (default info)
           --list-scenes         print the scene names and exit
           --map DIR             write top-down maps of the house, one PNG per storey, and exit
+          --render-sounds DIR   write every synthesised sound to DIR as WAV files, and exit
           --help                print this text
         """;
 
@@ -72,6 +74,7 @@ internal sealed class CommandLine
                 case "--log-level": c.LogLevel = Next(); break;
                 case "--list-scenes": c.ListScenes = true; break;
                 case "--map": c.MapFolder = Next(); break;
+                case "--render-sounds": c.SoundFolder = Next(); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new FormatException($"unknown option '{arg}'");
             }

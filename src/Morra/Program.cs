@@ -41,6 +41,20 @@ internal static class GameProgram
             return 0;
         }
 
+        if (options.SoundFolder is not null)
+        {
+            try
+            {
+                foreach (var line in Morra.Scenes.Assets.Sound.SoundRender.WriteAll(options.SoundFolder)) Console.WriteLine(line);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Morra: cannot write the sounds to '{options.SoundFolder}': {ex.Message}");
+                return 1;
+            }
+            return 0;
+        }
+
         if (options.ListScenes)
         {
             foreach (var name in registry.Names.Order(StringComparer.Ordinal)) Console.WriteLine(name);

@@ -8,7 +8,17 @@ public sealed class MorraSounds : Component
     public List<AudioClip> Morralaugh = [];
     public AudioClip? skratt;
 
-    public void startMorraSound() { }
+    /// <summary>One of her lines, picked at random, on her own source (a new line cuts the last one off).</summary>
+    public void startMorraSound()
+    {
+        if (Morralaugh.Count == 0 || GetComponent<AudioSource>() is not { } source) return;
+        source.Clip = Morralaugh[Engine.Random.Range(0, Morralaugh.Count)];
+        source.Play();
+    }
 
-    public void morraSkrattar() { }
+    /// <summary>The laugh, left behind where she stands.</summary>
+    public void morraSkrattar()
+    {
+        if (skratt is not null) Engine.Audio.PlayClipAtPoint(skratt, Transform.Position);
+    }
 }

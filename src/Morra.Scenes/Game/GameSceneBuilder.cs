@@ -18,6 +18,7 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        SoundWiring.Prepare();
         var anchors = scene.Create("Anchors");
         foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind != AnchorKind.Waypoint))
         {
@@ -56,6 +57,7 @@ public static class GameSceneBuilder
         CaughtWiring.Wire(scene);
         PauseMenuWiring.Wire(scene);
         MorraWiring.Wire(scene);
+        SoundWiring.Wire(scene);
         NoiseWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.

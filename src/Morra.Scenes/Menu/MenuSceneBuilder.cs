@@ -60,6 +60,7 @@ public static class MenuSceneBuilder
         loading.SetActive(false);
 
         MenuWiring.Wire(scene);
+        Game.Wiring.SoundWiring.WireMenu(scene);
     }
 
     /// <summary>The game options opened by Play: settings and the button that starts the game.</summary>

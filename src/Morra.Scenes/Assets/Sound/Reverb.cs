@@ -35,7 +35,7 @@ public static class Reverb
                 float y = line[k];
                 low = y * (1 - damp) + low * damp;
                 line[k] = b[i] * 0.015f + low * feedback;
-                k = (k + 1) % line.Length;
+                if (++k == line.Length) k = 0;
                 wet[i] += y;
             }
         }
@@ -49,7 +49,7 @@ public static class Reverb
                 float x = wet[i];
                 line[k] = x + delayed * 0.5f;
                 wet[i] = delayed - x;
-                k = (k + 1) % line.Length;
+                if (++k == line.Length) k = 0;
             }
         }
         float w = Math.Clamp(room.Wet, 0f, 1f);

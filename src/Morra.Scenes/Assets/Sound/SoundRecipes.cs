@@ -8,7 +8,7 @@ internal static class SoundRecipes
     // ---- building blocks ----
 
     /// <summary>Decaying sines: the resonant modes of a struck body (frequency Hz, decay seconds, level).</summary>
-    private static float[] Modes(int frames, SynthRandom rng, params (double F, double Tau, float Amp)[] modes)
+    internal static float[] Modes(int frames, SynthRandom rng, params (double F, double Tau, float Amp)[] modes)
     {
         var b = new float[frames];
         foreach (var (f, tau, amp) in modes)
@@ -16,12 +16,19 @@ internal static class SoundRecipes
             double k = Math.Exp(-1.0 / (tau * Synth.Rate));
             double w = 2 * Math.PI * f / Synth.Rate;
             double phase = rng.Range(0f, 0.3f);
-            double env = 1;
-            for (int i = 0; i < frames && env > 1e-5; i++)
+            // A phasor turned by w each sample (cheaper than a sine a sample, and exact enough here).
+            double re = Math.Cos(phase), im = Math.Sin(phase);
+            double cw = Math.Cos(w), sw = Math.Sin(w);
+            double env = amp;
+            double floor = 1e-5 * Math.Abs(amp);
+            for (int i = 0; i < frames && env > floor; i++)
             {
                 // A few samples of attack so a mode never starts on a step.
-                float attack = i < 40 ? i / 40f : 1f;
-                b[i] += (float)(Math.Sin(w * i + phase) * env * amp * attack);
+                double attack = i < 40 ? i / 40.0 : 1.0;
+                b[i] += (float)(im * env * attack);
+                double nre = re * cw - im * sw;
+                im = re * sw + im * cw;
+                re = nre;
                 env *= k;
             }
         }
@@ -29,7 +36,7 @@ internal static class SoundRecipes
     }
 
     /// <summary>A noise burst shaped by a strike envelope and a band of frequencies: the "tock" of contact.</summary>
-    private static float[] Burst(int frames, SynthRandom rng, double tau, double lowPass, double highPass, double attack = 0.0008)
+    internal static float[] Burst(int frames, SynthRandom rng, double tau, double lowPass, double highPass, double attack = 0.0008)
     {
         var b = Noise.White(frames, rng);
         Envelope.Apply(b, Envelope.Decay(frames, tau, attack));
@@ -39,7 +46,7 @@ internal static class SoundRecipes
     }
 
     /// <summary>Friction that sticks and slips: clicks at a rate (Hz per second) with some disorder; rung through a body it creaks.</summary>
-    private static float[] StickSlip(int frames, SynthRandom rng, Func<double, double> rate, float jitter, Func<double, float>? pressure = null)
+    internal static float[] StickSlip(int frames, SynthRandom rng, Func<double, double> rate, float jitter, Func<double, float>? pressure = null)
     {
         var b = new float[frames];
         double next = 0;
@@ -62,7 +69,7 @@ internal static class SoundRecipes
         return b;
     }
 
-    private static float[] Finish(float[] b, float peak, double fadeIn = 0.003, double fadeOut = 0.05)
+    internal static float[] Finish(float[] b, float peak, double fadeIn = 0.003, double fadeOut = 0.05)
     {
         Filter.RemoveDc(b);
         Signal.FadeIn(b, fadeIn);
@@ -361,7 +368,7 @@ internal static class SoundRecipes
         return b;
     }
 
-    private static float[] Thump(SynthRandom r, double from, double to, double tau, float level)
+    internal static float[] Thump(SynthRandom r, double from, double to, double tau, float level)
     {
         int len = Synth.Frames(tau * 7);
         var tone = Oscillator.Tone(Waveform.Sine, len, t => to + (from - to) * Math.Exp(-t / 0.04));

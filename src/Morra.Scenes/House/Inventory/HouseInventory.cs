@@ -121,7 +121,7 @@ public static class HouseInventory
 
             // Game controller: music faders, bed sounds and game-over bookkeeping.
             Rig(Source, "MorraHuntMusicHolder", "GameController", 0, 0, 0) with { Note = "fadeUpDownMorraHunt, FadeHuntMusic" },
-            Rig(Sound, "teddyMusicHolder", "GameController", 0, 0, 0) with { Active = false },
+            Rig(Source, "teddyMusicHolder", "GameController", 0, 0, 0) with { Note = "fadeUpDownTeddyMusic; its binder plays it" },
             Rig(Source, "soundHolder1", "GameController", 0, 0, 0) with { Note = "soundEffectsBeds" },
             Rig(Sound, "musicHolderNightmare", "GameController", 0, 0, 0) with { Active = false },
             Rig(Sound, "musicHolderNM", "GameController", 0, 0, 0) with { Active = false },
@@ -168,8 +168,8 @@ public static class HouseInventory
 
         // The safety floor under the whole plot: anything falling through lands here.
         e.Add(Mark("playerResetPos", "Hall", 8, 3, 0.1f) with { Parent = "playerResetFloor" });
-        e.Add(Snd("Sound1", "Hall", 8, 3) with { Parent = "playerResetFloor" });
-        e.Add(Snd("Sound2", "Hall", 8, 3) with { Parent = "playerResetFloor" });
+        e.Add(Src("Sound1", "Hall", 8, 3) with { Parent = "playerResetFloor", Note = "the garden's ambience fader" });
+        e.Add(Src("Sound2", "Hall", 8, 3) with { Parent = "playerResetFloor", Note = "the house's ambience fader" });
         e.Add(Vol("resetFloorTrigger", Grounds, 10, 7, -10.5f, 60f, 1f, 60f) with { Note = "bats, triggerHolder" });
         e.Add(Hold("triggerHolder", "Hall", 8, 3) with { Parent = "resetFloorTrigger" });
     }
@@ -600,7 +600,7 @@ public static class HouseInventory
             Src("brunnsLjud", "FrontGarden", -5, -8, 1f) with { Note = "vevarBrunnLjud" },
             Vol("stratFallTimer", "FrontGarden", -5, -8, -1.0f, 1.2f, 1.6f, 1.2f) with { Note = "falling down the well; a long drop kills" },
             Snd("stratFallSound1", "FrontGarden", -5, -8, -1f) with { Parent = "stratFallTimer", Note = "the fall timer's Sound1" },
-            Snd("stratFallSound2", "FrontGarden", -5, -8, -1f) with { Parent = "stratFallTimer", Note = "the fall timer's Sound2" },
+            Src("stratFallSound2", "FrontGarden", -5, -8, -1f) with { Parent = "stratFallTimer", Note = "the fall timer's Sound2, the well's ambience fader" },
             Vol("fadeBGsoundsBR", "FrontGarden", -5, -8, -4f, 2f, 3f, 2f) with { Note = "inside the well" },
             Snd("landSoundTrigger", "FrontGarden", -5, -8, -5f) with { Parent = "fadeBGsoundsBR" },
             Mark("playerLandBR", "FrontGarden", -5, -8, -5.5f),
