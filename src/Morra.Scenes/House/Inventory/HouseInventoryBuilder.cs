@@ -99,7 +99,7 @@ public static class HouseInventoryBuilder
     {
         foreach (var kind in ItemKinds.All)
         {
-            var look = ItemLooks.Of(kind);
+            var look = ItemLooks.InHand(kind);
             var hand = scene.Create(kind.Model, handHolder.Transform);
             var pose = ItemMeshes.HandPose(kind.Shape);
             hand.Transform.LocalPosition = pose.Position;
@@ -108,7 +108,7 @@ public static class HouseInventoryBuilder
             foreach (var part in kind.Parts)
             {
                 var partObject = scene.Create(part, hand.Transform);
-                if (ItemLooks.OfPart(kind, part) is { } partLook) Draw(partObject, partLook);
+                if (ItemLooks.OfPart(kind, part) is { } partLook) Draw(partObject, partLook with { Material = look.Material });
             }
             hand.SetActive(false);
             MakeTemplate(scene, templates, kind.Template, kind);

@@ -48,13 +48,22 @@ public static class ItemMeshes
     };
 
     /// <summary>Where the hand holds each shape: long things further back and to the side, big ones lower.</summary>
-    public static HandPose HandPose(ItemShape shape) => shape switch
+    public static HandPose HandPose(ItemShape shape)
+    {
+        // The hand holder sits at the bottom edge of the view; lift everything into sight.
+        var pose = BasePose(shape);
+        return pose with { Position = pose.Position + new Vector3(0f, 0.09f, 0.05f) };
+    }
+
+    private static HandPose BasePose(ItemShape shape) => shape switch
     {
         ItemShape.Key or ItemShape.SparkPlug or ItemShape.Battery => new(new(-0.02f, 0.04f, 0f), new(-20, -15, 0)),
         ItemShape.Note or ItemShape.PaintingPiece => new(new(-0.06f, 0.03f, 0f), new(-55, -10, 0)),
         ItemShape.Book => new(new(-0.08f, 0.0f, 0f), new(-50, -15, 0)),
         ItemShape.Vase => new(new(-0.06f, -0.06f, 0.05f), new(0, 0, 0)),
-        ItemShape.Melon or ItemShape.Teddy or ItemShape.SeedBag or ItemShape.Meat => new(new(-0.02f, -0.1f, 0.12f), new(-10, 180, 0)),
+        // The bear looks back at whoever carries it.
+        ItemShape.Teddy => new(new(-0.02f, -0.12f, 0.12f), new(-10, 15, 0)),
+        ItemShape.Melon or ItemShape.SeedBag or ItemShape.Meat => new(new(-0.02f, -0.1f, 0.12f), new(-10, 180, 0)),
         ItemShape.Plank => new(new(0.02f, -0.02f, -0.25f), new(0, -12, 0)),
         ItemShape.Shotgun or ItemShape.Crossbow => new(new(-0.05f, 0.02f, -0.15f), new(-2, -4, 0)),
         ItemShape.CarBattery or ItemShape.GasCan or ItemShape.EnginePart => new(new(-0.1f, -0.12f, 0.1f), new(0, -20, 0)),
@@ -421,6 +430,28 @@ public static class ItemLooks
             return look;
         }
     }
+
+    /// <summary>
+    /// The look of the carried model: the hand is usually far from any lamp, so its materials give off
+    /// a faint light of their own and the item still reads against a dark room.
+    /// </summary>
+    public static ItemLook InHand(ItemKind kind)
+    {
+        var look = Of(kind);
+        lock (Gate)
+        {
+            if (!HandMaterials.TryGetValue(look.Material, out var glow))
+            {
+                glow = look.Material.Clone();
+                glow.Name = look.Material.Name + " in hand";
+                glow.Emission = new Color(0.09f, 0.085f, 0.08f);
+                HandMaterials[look.Material] = glow;
+            }
+            return look with { Material = glow };
+        }
+    }
+
+    private static readonly Dictionary<Material, Material> HandMaterials = [];
 
     public static ItemLook? OfPart(ItemKind kind, string part)
     {

@@ -88,7 +88,7 @@ public static class ItemPlaces
             At("arrow", "Landing", 8.2f, 10.8f, 0.2f, yaw: 100f),
             At("ammo", "AtticMain", 5f, 3f, 0.2f, yaw: 50f),
             At("melon", "Kitchen", 13.3f, 3.1f, 0.9f),
-            At("vas", "Hall", 9.4f, 1.0f, 1.0f),
+            At("vas", "Hall", 9.12f, 1.0f, 1.0f),
             At("vas2", "Hall", 6.6f, 5.0f, 1.0f),
             At("message", "Bedroom1", 4.6f, 11.3f, 0.9f, yaw: 15f),
             At("book", "LivingRoom", 4.5f, 2.2f, 0.8f, yaw: 25f),
