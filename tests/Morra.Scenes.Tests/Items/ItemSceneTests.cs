@@ -41,7 +41,7 @@ public class ItemSceneTests
         Assert.NotNull(model);
         Assert.Equal("HandHolder", model.Transform.Parent?.Name);
         Assert.False(model.ActiveSelf, "hand models wait hidden until carried");
-        Assert.True(model.GetComponent<MeshRenderer>()?.Mesh is { TriangleCount: > 0 and < 1500 }, "a modest mesh in the hand");
+        Assert.True(model.GetComponent<MeshRenderer>()?.Mesh is { TriangleCount: > 0 and < 800 }, "a modest mesh in the hand");
 
         var template = Slots.Template(inv, row)?.GameObject;
         Assert.NotNull(template);

@@ -144,7 +144,7 @@ public static class ItemMeshes
             case ItemShape.Melon:
                 b.Sphere(new(0, 0.1f, 0.05f), new Vector3(0.11f, 0.1f, 0.14f), 14, 8);
                 // Pale bands from end to end: thin shells a hair proud of the rind, turned about the long axis.
-                Tint(b, new Color(0.5f, 0.68f, 0.28f));
+                Tint(b, new Color(0.62f, 0.8f, 0.36f));
                 for (int i = 0; i < 4; i++)
                 {
                     using (b.Push(new Vector3(0, 0.1f, 0.05f), new Vector3(0, 0, i * 45f)))
