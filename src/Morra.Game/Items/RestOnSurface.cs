@@ -16,11 +16,22 @@ public sealed class RestOnSurface : Component
     {
         var own = GetComponent<Collider>();
         var from = Transform.Position + new Vector3(0f, lookAbove, 0f);
-        foreach (var hit in Engine.Physics.RaycastAll(from, -Vector3.UnitY, lookAbove + lookBelow))
+        // A place inside a piece of furniture (a bed, a chest) puts the item on top of it, not inside.
+        for (int i = 0; i < 12 && InsideSomething(from, own); i++) from.Y += 0.1f;
+        foreach (var hit in Engine.Physics.RaycastAll(from, -Vector3.UnitY, from.Y - Transform.Position.Y + lookBelow))
         {
             if (hit.Collider == own || hit.Transform.IsChildOf(Transform)) continue;
             Transform.Position = hit.Point + new Vector3(0f, bottom + 0.002f, 0f);
             return;
         }
+    }
+
+    private bool InsideSomething(Vector3 point, Collider? own)
+    {
+        foreach (var c in Engine.Physics.OverlapSphere(point, 0.005f, hitTriggers: false))
+        {
+            if (c != own && !c.Transform.IsChildOf(Transform)) return true;
+        }
+        return false;
     }
 }

@@ -94,9 +94,13 @@ public class ItemSceneTests
         {
             var now = item.Transform.Position;
             float drop = placed[item].Y - now.Y;
-            Assert.True(drop is > -0.2f and < 1.2f, $"{item.Name} ({item.Tag}) moved from {placed[item]} to {now}");
+            Assert.True(drop is > -1.3f and < 1.2f, $"{item.Name} ({item.Tag}) moved from {placed[item]} to {now}");
             var below = physics.RaycastAll(now + new Vector3(0, 0.05f, 0), -Vector3.UnitY, 0.6f).Where(h => h.GameObject != item).ToList();
             Assert.True(below.Count > 0, $"{item.Name} ({item.Tag}) at {now} has nothing under it");
+            // Not buried in a wall or a piece of furniture, where no one could see or reach it.
+            var middle = Vector3.Transform(item.GetComponent<BoxCollider>()!.Center, item.Transform.LocalToWorld);
+            var inside = physics.OverlapSphere(middle, 0.002f, hitTriggers: false).Where(c => c.GameObject != item).Select(c => c.GameObject.Name).ToList();
+            Assert.True(inside.Count == 0, $"{item.Name} ({item.Tag}) at {now} lies inside {string.Join(", ", inside)}");
         }
     }
 

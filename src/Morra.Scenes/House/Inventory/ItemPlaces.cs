@@ -34,7 +34,7 @@ public static class ItemPlaces
 
     private static ItemPlace At(string tag, string room, float x, float z, float up, float yaw = 0f) => new(tag, null, room, W(room, x, z, up), yaw);
 
-    private static ItemPlace Under(string tag, string holder, float yaw = 0f) => new(tag, holder, holder, Vector3.Zero, yaw);
+    private static ItemPlace Under(string tag, string holder, float yaw = 0f, Vector3 offset = default) => new(tag, holder, holder, offset, yaw);
 
     private static List<ItemPlace> Build()
     {
@@ -55,7 +55,8 @@ public static class ItemPlaces
         // One of these is shown: the code note and the battery by the exit door's locks, a painting piece by the day start.
         for (int i = 1; i <= 5; i++)
         {
-            p.Add(Under("dpadlockCode", $"padlockCodePL{i}", yaw: 20f * i));
+            // The third note's place lies inside the main stairs; it waits beside them instead.
+            p.Add(Under("dpadlockCode", $"padlockCodePL{i}", yaw: 20f * i, offset: i == 3 ? new Vector3(-1.2f, 0, 0) : default));
             p.Add(Under("battery", $"battery{i}", yaw: 90f + 15f * i));
         }
         for (int i = 1; i <= 3; i++) p.Add(Under("tb1", $"tavelBitPlace{i}", yaw: 10f));
@@ -71,7 +72,8 @@ public static class ItemPlaces
             Under("weaponkey", "keyPlace1", yaw: 30f),
             Under("playhousekey", "keyPlace2", yaw: 120f),
             Under("specialkey", "keyPlace3", yaw: 200f),
-            Under("wrench", "kofotPlace1", yaw: 70f),
+            // Beside the workbench, not under its edge.
+            Under("wrench", "kofotPlace1", yaw: 70f, offset: new Vector3(0, 0, -0.4f)),
             Under("kugg1", "kofotPlace2"),
             Under("brunnsvevpickup", "kofotPlace3", yaw: 15f),
             Under("gascan", "dunkPlace1", yaw: 180f),
@@ -97,7 +99,7 @@ public static class ItemPlaces
             At("remotecontrol", "CellarHall", 8f, 9f, 0.2f, yaw: 45f),
             At("tb2", "Bedroom2", 3f, 3f, 0.2f, yaw: 12f),
             At("tb3", "Sauna", 13f, 10.2f, 0.2f, yaw: 70f),
-            At("tb4", "CellarHall", 7f, 7f, 0.2f, yaw: 160f),
+            At("tb4", "CellarHall", 9.3f, 7.2f, 0.2f, yaw: 160f),
         ]);
         return p;
     }
