@@ -109,6 +109,8 @@ public static class HouseInventoryBuilder
             {
                 var partObject = scene.Create(part, hand.Transform);
                 if (ItemLooks.OfPart(kind, part) is { } partLook) Draw(partObject, partLook with { Material = look.Material });
+                // Found as it lies: the crossbow slack and without a dart, the shotgun empty.
+                if (part is "Armborstladdad" or "arrowArmborst" or "ammo") partObject.SetActive(false);
             }
             hand.SetActive(false);
             MakeTemplate(scene, templates, kind.Template, kind);
