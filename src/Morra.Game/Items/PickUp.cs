@@ -8,7 +8,8 @@ namespace Morra.Game.Items;
 /// The player's hand: each frame a 5-unit ray from <see cref="SeeRay"/> finds what the player looks at.
 /// An item shows the pickup button, the aim ring and its label; a pending press (<see cref="pickUp"/>,
 /// set by the pickup button) drops what was carried and takes the item into the hand. Darts and shells
-/// are loaded into the carried crossbow or shotgun instead of being carried.
+/// are loaded into the carried crossbow or shotgun instead of being carried. The hand models and the
+/// labels are the ones <see cref="InventoryController"/> holds.
 /// </summary>
 public sealed class PickUp : Component
 {
