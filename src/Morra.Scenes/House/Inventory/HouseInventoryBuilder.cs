@@ -42,6 +42,7 @@ public static class HouseInventoryBuilder
         }
 
         BuildItems(scene, RequireRig(engine, "HandHolder"), templates);
+        ItemWiring.LayOut(scene);
         StandInForMissingFurniture(scene, root);
 
         // The floor object Morra's ground probe knows is a floor like any other to footsteps and landings.
@@ -96,35 +97,54 @@ public static class HouseInventoryBuilder
     /// <summary>Hand models (hidden until held) and drop templates (hidden, copied when dropped).</summary>
     private static void BuildItems(Scene scene, GameObject handHolder, GameObject templates)
     {
-        var material = new Material("Item", Shaders.Lit);
         foreach (var kind in ItemKinds.All)
         {
-            var mesh = ItemMeshes.Build(kind);
+            var look = ItemLooks.InHand(kind);
             var hand = scene.Create(kind.Model, handHolder.Transform);
-            hand.AddComponent<MeshRenderer>().Mesh = mesh;
-            hand.GetComponent<MeshRenderer>()!.SharedMaterial = material;
-            foreach (var part in kind.Parts) scene.Create(part, hand.Transform);
+            var pose = ItemMeshes.HandPose(kind.Shape);
+            hand.Transform.LocalPosition = pose.Position;
+            hand.Transform.LocalRotation = MathEx.Euler(pose.Euler.X, pose.Euler.Y, pose.Euler.Z);
+            Draw(hand, look);
+            foreach (var part in kind.Parts)
+            {
+                var partObject = scene.Create(part, hand.Transform);
+                if (ItemLooks.OfPart(kind, part) is { } partLook) Draw(partObject, partLook with { Material = look.Material });
+                // Found as it lies: the crossbow slack and without a dart, the shotgun empty.
+                if (part is "Armborstladdad" or "arrowArmborst" or "ammo") partObject.SetActive(false);
+            }
             hand.SetActive(false);
-            MakeTemplate(scene, templates, kind.Template, kind, mesh, material);
+            MakeTemplate(scene, templates, kind.Template, kind);
         }
-        foreach (var loader in ItemKinds.Loaders)
-            MakeTemplate(scene, templates, loader.Template, loader, ItemMeshes.Build(loader), material);
+        foreach (var loader in ItemKinds.Loaders) MakeTemplate(scene, templates, loader.Template, loader);
 
         // The world teddy is made again each day from its own template.
-        var teddy = ItemKinds.All.First(k => k.Tag == "teddy");
-        MakeTemplate(scene, templates, "Teddy", teddy, ItemMeshes.Build(teddy), material);
+        MakeTemplate(scene, templates, "Teddy", ItemKinds.All.First(k => k.Tag == "teddy"));
     }
 
-    private static void MakeTemplate(Scene scene, GameObject templates, string name, ItemKind kind, Mesh mesh, Material material)
+    private static void Draw(GameObject go, ItemLook look)
     {
-        var go = scene.Create(name, templates.Transform);
-        go.Tag = kind.Tag;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
+        renderer.Mesh = look.Mesh;
+        renderer.SharedMaterial = look.Material;
+    }
+
+    /// <summary>A world copy of an item: drawn, tagged, with a box collider the aim ray finds.</summary>
+    public static GameObject MakeWorldItem(Scene scene, string name, Transform? parent, ItemKind kind)
+    {
+        var look = ItemLooks.Of(kind);
+        var go = scene.Create(name, parent);
+        go.Tag = kind.Tag;
+        Draw(go, look);
         var box = go.AddComponent<BoxCollider>();
-        box.Center = mesh.Bounds.Center;
-        box.Size = Vector3.Max(mesh.Bounds.Size, new Vector3(0.01f));
+        box.Center = look.Mesh.Bounds.Center;
+        // Thin things (notes, keys) get a little depth, so the aim finds them and they do not sink into a table.
+        box.Size = Vector3.Max(look.Mesh.Bounds.Size, new Vector3(0.02f));
+        return go;
+    }
+
+    private static void MakeTemplate(Scene scene, GameObject templates, string name, ItemKind kind)
+    {
+        var go = MakeWorldItem(scene, name, templates.Transform, kind);
         go.AddComponent<Rigidbody>().Mass = kind.Mass;
         go.SetActive(false);
     }

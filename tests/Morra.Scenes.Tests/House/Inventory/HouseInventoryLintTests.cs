@@ -245,8 +245,12 @@ public class HouseInventoryLintTests
             .ToList();
         Assert.NotEmpty(inventory);
         // The stand-ins are there for behaviour to hang on: what the wirings attach (game components,
-        // and the clip player of the wake-up rig) is theirs, not the inventory's.
-        var wired = new[] { (Name: "playerBedAnim", Type: typeof(Morra.Host.Animations.Animation)) };
+        // and the clip players of the wake-up rig and the shotgun) is theirs, not the inventory's.
+        var wired = new[]
+        {
+            (Name: "playerBedAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "oldShotgunAnim", Type: typeof(Morra.Host.Animations.Animation)),
+        };
         bool Own(GameObject o, Component c) =>
             !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
         var extra = inventory.SelectMany(o => o.Components.Where(c => Own(o, c)).Select(c => $"{o.Name}: {c.GetType().Name}"));
