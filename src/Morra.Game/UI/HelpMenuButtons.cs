@@ -12,7 +12,7 @@ public sealed class pressHelpButton : MenuButtonBase
 
     public override void TaskOnClick()
     {
-        Click(ljudHolder);
+        MenuClick(ljudHolder);
         HelpMenu?.SetActive(true);
         playButton?.SetActive(false);
         quitButton?.SetActive(false);
@@ -29,7 +29,7 @@ public sealed class pressBackButtonHelpmenu : MenuButtonBase
 
     public override void TaskOnClick()
     {
-        Click(ljudHolder);
+        MenuClick(ljudHolder);
         HelpMenu?.SetActive(false);
         menuButtons?.SetActive(true);
         playButton?.SetActive(true);

@@ -28,7 +28,11 @@ public abstract class MenuButtonBase : Component
     }
 
     /// <summary>The older menus' click: the holder's menu sound bank, else the same as <see cref="Click"/>.</summary>
-    internal static void MenuClick(GameObject? soundHolder) => Click(soundHolder);
+    internal static void MenuClick(GameObject? soundHolder)
+    {
+        if (soundHolder?.GetComponent<soundEffectsMenu>() is { } menuSounds) menuSounds.buttonClick();
+        else Click(soundHolder);
+    }
 }
 
 /// <summary>Play: swaps the main buttons for the game options, once per menu visit.</summary>

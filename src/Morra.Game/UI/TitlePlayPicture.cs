@@ -29,7 +29,7 @@ public sealed class fadeText : Component
         {
             if (touch.Phase != TouchPhase.Ended || !buttonReady) continue;
             buttonReady = false;
-            MenuButtonBase.Click(ljudHolder);
+            MenuButtonBase.MenuClick(ljudHolder);
             SetAlpha(0f);
             helpButton?.SetActive(false);
             quitButton?.SetActive(false);
@@ -88,7 +88,7 @@ public sealed class PressCloseButton : MenuButtonBase
 
     public override void TaskOnClick()
     {
-        Click(ljudHolder);
+        MenuClick(ljudHolder);
         HelpMenu?.SetActive(false);
         if (playButton?.GetComponent<fadeText>() is { } fade)
         {

@@ -28,6 +28,7 @@ public static class MenuWiring
         speaker.PlayOnAwake = false;
         speaker.SpatialBlend = 0f;
         sounds.AddComponent<ButtonClicks>().buttonclick = MenuSounds.ButtonClick;
+        sounds.AddComponent<soundEffectsMenu>().knappLjud = MenuSounds.ButtonClick;
 
         var play = Add<ClickPlayButton>(Named("ClickPlayButton"));
         if (play is not null)

@@ -132,5 +132,11 @@ public class ItemSceneTests
         var copy = session.Engine.Find("newMelon(Clone)")!;
         session.Advance(2f);
         Assert.InRange(copy.Transform.Position.Y, -0.05f, 0.3f);
+
+        // It was heard: a noise marker where it landed, and Morra on her way.
+        var marker = session.Engine.Find("TempNavObjects(Clone)");
+        Assert.NotNull(marker);
+        Assert.True(Vector3.Distance(marker!.Transform.Position, copy.Transform.Position) < 1f, $"marker at {marker.Transform.Position}, melon at {copy.Transform.Position}");
+        Assert.True(session.Component<Morra.Game.Enemy.EnemyAIMorra>("MorraParent").morraHearObject);
     }
 }

@@ -65,6 +65,9 @@ public static class NoiseWiring
         return landing;
     }
 
+    /// <summary>One of the noise sounds (<see cref="NoiseSounds"/> names), made once for the whole game.</summary>
+    public static AudioClip Sound(string name) => Sounds.Value.Get(name);
+
     /// <summary>The member that fits a piece of furniture, by its name; null for things that do not fall.</summary>
     public static Landing? LandingOf(string name)
     {

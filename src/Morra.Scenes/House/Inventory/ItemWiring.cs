@@ -2,6 +2,7 @@ using Morra.Game.Items;
 using Morra.Host.Animations;
 using Morra.Host.Audio;
 using Morra.Host.UI;
+using Morra.Scenes.Assets.Sound;
 
 namespace Morra.Scenes.House.Inventory;
 
@@ -156,8 +157,25 @@ public static class ItemWiring
     /// </summary>
     public static void AttachLandingNoise(GameObject dropped)
     {
-        _ = dropped;
+        var shape = ItemKinds.All.Concat(ItemKinds.Loaders).FirstOrDefault(k => k.Tag == dropped.Tag)?.Shape;
+        if (shape == ItemShape.Teddy)
+        {
+            // The teddy falls without a sound; only the reset floor brings it back.
+            Morra.Scenes.Game.Wiring.NoiseWiring.AttachLanding<Morra.Game.Enemy.Noise.teddyFalls>(dropped);
+            return;
+        }
+        Morra.Scenes.Game.Wiring.NoiseWiring.AttachHandLanding(dropped, Morra.Scenes.Game.Wiring.NoiseWiring.Sound(LandingSound(shape)));
     }
+
+    /// <summary>What a dropped thing sounds like on the boards: iron and steel clang, the rest knocks.</summary>
+    private static string LandingSound(ItemShape? shape) => shape switch
+    {
+        ItemShape.Key or ItemShape.Cutter or ItemShape.Screwdriver or ItemShape.Cog or ItemShape.Crank or ItemShape.GunBarrel
+            or ItemShape.GunTrigger or ItemShape.EnginePart or ItemShape.Wrench or ItemShape.SparkPlug or ItemShape.CarBattery
+            or ItemShape.GasCan or ItemShape.Spray or ItemShape.FreezeTrap or ItemShape.Arrow or ItemShape.Ammo or ItemShape.Battery => NoiseSounds.MetalClang,
+        ItemShape.Hammer or ItemShape.Crossbow or ItemShape.Shotgun or ItemShape.GunStock or ItemShape.Plank or ItemShape.PaintingPiece => NoiseSounds.WoodKnock,
+        _ => NoiseSounds.ItemThud,
+    };
 
     /// <summary>The shotgun opening empty or snapping shut on a shell, as short clips on its model.</summary>
     private static Animation? ShotgunClips(GameObject? model)
