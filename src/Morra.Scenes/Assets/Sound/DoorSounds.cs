@@ -92,7 +92,7 @@ public sealed class DoorSounds
     /// <summary>The named door sound; an unknown name is a programming error.</summary>
     public AudioClip Get(string name)
     {
-        if (!Recipes.TryGetValue(name, out var make)) throw new KeyNotFoundException($"there is no door sound '{name}'");
+        if (!Recipes.TryGetValue(name, out var make)) throw new KeyNotFoundException($"there is no door sound '{name}'; the door sounds are {string.Join(", ", Names)}");
         lock (_gate)
         {
             if (_made.TryGetValue(name, out var clip)) return clip;
