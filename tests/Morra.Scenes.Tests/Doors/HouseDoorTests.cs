@@ -166,4 +166,26 @@ public class HouseDoorTests
         s.Tap("openDoorButton");
         s.Until(() => s.Object(part).Tag == openTag, 2f, $"{part} opens");
     }
+
+    [Theory]
+    [InlineData("door1", 7.5f, 3f, 4.5f, 3f)]
+    [InlineData("door3", 1.5f, 7f, 1.5f, 5f)]
+    [InlineData("door5", 10.55f, 7f, 10.55f, 5f)]
+    public void A_door_swung_open_still_leaves_Morra_a_way_through_its_doorway(string name, float x0, float z0, float x1, float z1)
+    {
+        var s = new HeadlessSession(GameScenes.CreateRegistry());
+        s.Load(GameScenes.Game);
+        var door = s.Object(name).GetComponent<DoorProtocol>()!;
+        door.PlayOpenClip();
+        s.Advance(1.5f);
+        Assert.True(door.DoorOpen);
+        Assert.True(door.Innerdoor!.Carve);
+        s.Advance(0.5f);
+
+        float y = HousePlan.FloorY(Storey.Ground);
+        var path = new NavPath();
+        Assert.True(s.Engine.Navigation.CalculatePath(new Vector3(x0, y, z0), new Vector3(x1, y, z1), path), $"no way through the open {name}");
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.True(path.Length < 5f, $"the way past the open {name} goes round, {path.Length} m");
+    }
 }
