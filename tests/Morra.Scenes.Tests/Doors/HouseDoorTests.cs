@@ -188,4 +188,50 @@ public class HouseDoorTests
         Assert.Equal(NavPathStatus.Complete, path.Status);
         Assert.True(path.Length < 5f, $"the way past the open {name} goes round, {path.Length} m");
     }
+
+    public static TheoryData<string> SwingingDoors() =>
+        [.. HousePlan.Doors.Where(d => d.Kind is not (DoorKind.Opening or DoorKind.Exit or DoorKind.Garage or DoorKind.Secret)).Select(d => d.Name)];
+
+    [Theory]
+    [MemberData(nameof(SwingingDoors))]
+    public void Every_door_swings_open_clear_of_the_furniture(string name)
+    {
+        var s = new HeadlessSession(GameScenes.CreateRegistry());
+        s.Load(GameScenes.Game);
+        var door = s.Object(name);
+        var animation = door.GetComponent<Animation>()!;
+        var open = animation.States.First(a => a.Name.EndsWith("Open", StringComparison.OrdinalIgnoreCase));
+        animation.Sample(open.Name, open.Length);
+        var leaf = door.Transform.Find("Leaf")!;
+        var block = leaf.GameObject.GetComponents<BoxCollider>().First(c => !c.IsTrigger);
+        var centre = leaf.TransformPoint(block.Center);
+        var found = new List<Collider>();
+        // With a few centimetres to spare on either face: a leaf grazing a cabinet looks as wrong as one inside it.
+        var half = new Vector3(block.Size.X / 2 - 0.1f, block.Size.Y / 2 - 0.15f, 0.08f);
+        s.Engine.Physics.OverlapBox(centre, half, leaf.Rotation, found, hitTriggers: false);
+        var furniture = s.Engine.Find("Furniture")!.Transform;
+        var hit = found.Where(c => c.Transform.IsChildOf(furniture)).Select(c => c.GameObject.Name).ToList();
+        Assert.True(hit.Count == 0, $"{name} swings into {string.Join(", ", hit)}");
+    }
+
+    [Fact]
+    public void A_shot_on_the_plate_above_the_steel_door_unbolts_it()
+    {
+        var s = new HeadlessSession(GameScenes.CreateRegistry());
+        s.Load(GameScenes.Game);
+        var steel = s.Object("steelDoor");
+        Assert.Equal("steeldoorLocked", steel.Tag);
+        var plate = s.Component<SkjutplattaDoor>("skjutplatta");
+        Assert.Equal("skjutplatta", plate.GameObject.Tag);
+        Assert.True(plate.Transform.Position.Y > steel.Transform.Position.Y + 2f, "the plate hangs above the door");
+
+        plate.doorUnlocked = true;
+        s.Frames(2);
+        Assert.Equal("innerdoorClosed", steel.Tag);
+        Assert.True(plate.lockDel1!.GetComponent<Animation>()!.IsPlaying("skjutPlatta"));
+        Assert.True(plate.lockDel2!.GetComponent<Animation>()!.IsPlaying("skjutPlattaDel1"));
+        s.Advance(1.1f);
+        Assert.Null(s.Engine.Find("skjutplatta"));
+        Assert.Equal("innerdoorClosed", steel.Transform.Find("Leaf")!.GameObject.Tag);
+    }
 }

@@ -3,6 +3,7 @@ using Morra.Host.Animations;
 using Morra.Host.Audio;
 using Morra.Host.Navigation;
 using Morra.Host.Physics;
+using Morra.Host.Rendering;
 using Morra.Host.UI;
 using Morra.Scenes.Assets.Sound;
 using Morra.Scenes.House;
@@ -93,7 +94,7 @@ public static class DoorWiring
         var block = leaf?.GetComponent<BoxCollider>();
         if (leaf is null || block is null) return;
         string creak = DoorSounds.HingeCreaks[Math.Abs(StableHash(plan.Name)) % DoorSounds.HingeCreaks.Length];
-        float swing = SwingSign(plan) * DoorSwing;
+        float swing = SwingSign(door, leaf, block, plan) * DoorSwing;
         switch (plan.Kind)
         {
             case DoorKind.Inner or DoorKind.Sauna or DoorKind.Playhouse:
@@ -107,6 +108,7 @@ public static class DoorWiring
                 steel.doorClose = sounds.Get(DoorSounds.SteelClose);
                 steel.doorLockedLjud = sounds.Get(DoorSounds.Rattle);
                 steel.doorUnLockedLjud = sounds.Get(DoorSounds.SteelOpen);
+                ShootingPlate(scene, door, leaf, plan, sounds);
                 break;
             case DoorKind.Attic:
                 SwingClips(door, leaf, "Innerdoor", swing, 1f);
@@ -138,6 +140,62 @@ public static class DoorWiring
                 WirePrison(door, leaf, block, swing, sounds);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The round plate above the steel door that unbolts it when shot: it hangs on the wall on the
+    /// side the leaf swings away from, and two bolts on the leaf draw back when it is hit.
+    /// </summary>
+    private static void ShootingPlate(Scene scene, GameObject door, GameObject leaf, DoorPlan plan, DoorSounds sounds)
+    {
+        // On the indoor side, where the player comes to it.
+        float side = RoomSide(plan) < 0 ? 1f : -1f;
+        float face = HousePlan.WallThickness / 2 + 0.03f;
+        // Beside the door rather than under it, so the door does not take the plate for a part of its leaf.
+        var plate = scene.Create("skjutplatta", door.Transform.Parent);
+        plate.Transform.Position = door.Transform.TransformPoint(new Vector3(0f, plan.Height + 0.3f, side * face));
+        plate.Transform.Rotation = door.Transform.Rotation;
+        plate.Tag = "skjutplatta";
+        var iron = new Material("ShootingPlate") { Color = new Color(0.45f, 0.1f, 0.08f) };
+        var ring = new Material("ShootingPlateRing") { Color = new Color(0.75f, 0.7f, 0.6f) };
+        var mesh = new Assets.Meshes.MeshBuilder();
+        using (mesh.Push(Vector3.Zero, new Vector3(side * 90f, 0f, 0f)))
+            mesh.Cylinder(Vector3.Zero, 0.16f, 0.16f, 0.025f, 20);
+        plate.AddComponent<MeshRenderer>().Mesh = mesh.Build("ShootingPlate");
+        plate.GetComponent<MeshRenderer>()!.SharedMaterial = iron;
+        var bull = scene.Create("Bull", plate.Transform, new Vector3(0f, 0f, side * 0.026f));
+        var dot = new Assets.Meshes.MeshBuilder();
+        using (dot.Push(Vector3.Zero, new Vector3(side * 90f, 0f, 0f)))
+            dot.Cylinder(Vector3.Zero, 0.06f, 0.06f, 0.004f, 16);
+        bull.AddComponent<MeshRenderer>().Mesh = dot.Build("ShootingPlateBull");
+        bull.GetComponent<MeshRenderer>()!.SharedMaterial = ring;
+        var trigger = plate.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(0.34f, 0.34f, 0.12f);
+        // What a shot ray meets: a thin solid face in front of the wall.
+        plate.AddComponent<BoxCollider>().Size = new Vector3(0.32f, 0.32f, 0.03f);
+        Source(plate);
+
+        // The bolts: two iron bars on the leaf's face that slide back toward the hinge when unbolted.
+        var bolts = new List<GameObject>();
+        var block = leaf.GetComponent<BoxCollider>()!;
+        foreach (var (name, y) in new[] { ("lockDel1", 0.6f), ("lockDel2", 1.6f) })
+        {
+            var bolt = scene.Create(name, leaf.Transform, new Vector3(block.Size.X - 0.25f, y, side * (block.Size.Z / 2 + 0.02f)));
+            var bar = new Assets.Meshes.MeshBuilder().Box(Vector3.Zero, new Vector3(0.4f, 0.05f, 0.04f)).Build(name);
+            bolt.AddComponent<MeshRenderer>().Mesh = bar;
+            bolt.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("SteelBolt") { Color = new Color(0.3f, 0.3f, 0.32f) };
+            var slide = new AnimationClip(name == "lockDel1" ? "skjutPlatta" : "skjutPlattaDel1");
+            var at = bolt.Transform.LocalPosition;
+            slide.AddTrack("", TrackProperty.Position, Interpolation.Smooth).Key(0f, at).Key(0.4f, at - new Vector3(0.22f, 0f, 0f));
+            AddClips(bolt, slide);
+            bolts.Add(bolt);
+        }
+        var unbolt = plate.AddComponent<SkjutplattaDoor>();
+        unbolt.steelDoor = door;
+        unbolt.lockDel1 = bolts[0];
+        unbolt.lockDel2 = bolts[1];
+        unbolt.unlockLjud = sounds.Get(DoorSounds.SteelUnlock);
     }
 
     private static void Room(OpenCloseDoors door, DoorSounds sounds, string creak)
@@ -205,18 +263,67 @@ public static class DoorWiring
     }
 
     /// <summary>
-    /// The leaf swings into the side with the larger indoor room, so it opens into the room rather
-    /// than against a stair or out into the garden.
+    /// Which way the leaf swings (the sign of its turn about Y): to a side where the open leaf meets no
+    /// furniture, and between two clear sides into the larger indoor room rather than out into the garden.
     /// </summary>
-    private static float SwingSign(DoorPlan plan)
+    private static float SwingSign(GameObject door, GameObject leaf, BoxCollider block, DoorPlan plan)
     {
-        // Local +Z of the door object is north for a wall along X, and west for one along Z (turned 90°).
+        bool plusClear = LeafClear(door, leaf, block, -1f), minusClear = LeafClear(door, leaf, block, 1f);
+        if (plusClear != minusClear) return plusClear ? -1f : 1f;
+        return RoomSide(plan);
+    }
+
+    /// <summary>The sign that swings the leaf toward the larger indoor room.</summary>
+    private static float RoomSide(DoorPlan plan)
+    {
+        // Local +Z of the door object is north for a wall along X, and east for one along Z (turned 90°).
         var p = plan.Position;
         var plus = plan.AlongX ? HousePlan.RoomAt(plan.Storey, p.X, p.Y + 0.5f) : HousePlan.RoomAt(plan.Storey, p.X + 0.5f, p.Y);
         var minus = plan.AlongX ? HousePlan.RoomAt(plan.Storey, p.X, p.Y - 0.5f) : HousePlan.RoomAt(plan.Storey, p.X - 0.5f, p.Y);
-        static float Room(RoomPlan? r) => r is null ? -1f : r.Outdoor ? 0f : r.Area.Width * r.Area.Depth;
+        static float Size(RoomPlan? r) => r is null ? -1f : r.Outdoor ? 0f : r.Area.Width * r.Area.Depth;
         // A negative turn about Y swings the leaf's free end toward local +Z.
-        return Room(plus) >= Room(minus) ? -1f : 1f;
+        return Size(plus) >= Size(minus) ? -1f : 1f;
+    }
+
+    /// <summary>
+    /// Whether the leaf, swung open with this sign, stands clear of the furniture of the plan (seen from
+    /// above, with a little room to spare; the house's colliders are not live while the scene is built).
+    /// </summary>
+    private static bool LeafClear(GameObject door, GameObject leaf, BoxCollider block, float sign)
+    {
+        var plan = HousePlan.Doors.First(d => d.Name == door.Name);
+        var turn = door.Transform.Rotation * MathEx.Euler(0f, sign * DoorSwing, 0f);
+        var along = Vector3.Transform(Vector3.UnitX, turn);
+        var hinge = leaf.Transform.Position;
+        // Kept off the wall it hangs on.
+        var centre = hinge + along * (block.Size.X / 2 + 0.1f);
+        var leafBox = new FlatBox(new Vector2(centre.X, centre.Z), new Vector2(along.X, along.Z), new Vector2(block.Size.X / 2 - 0.1f, 0.08f));
+        foreach (var f in HouseFixtures.All.Where(f => f.Storey == plan.Storey && f.Local.Y < plan.Height))
+        {
+            var x = Vector3.Transform(Vector3.UnitX, MathEx.Euler(0f, f.Yaw, 0f));
+            var box = new FlatBox(new Vector2(f.WorldPosition.X, f.WorldPosition.Z), new Vector2(x.X, x.Z), new Vector2(f.Size.X / 2, f.Size.Z / 2));
+            if (leafBox.Overlaps(box)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A rectangle on the ground plan: centre, the direction of its first side, half sizes.</summary>
+    private readonly record struct FlatBox(Vector2 Centre, Vector2 Axis, Vector2 Half)
+    {
+        private Vector2 Other => new(-Axis.Y, Axis.X);
+
+        private float Reach(Vector2 onto) => Half.X * MathF.Abs(Vector2.Dot(Axis, onto)) + Half.Y * MathF.Abs(Vector2.Dot(Other, onto));
+
+        /// <summary>Separating axes: the two boxes overlap unless one of their four side directions parts them.</summary>
+        public bool Overlaps(FlatBox b)
+        {
+            var d = b.Centre - Centre;
+            foreach (var axis in new[] { Axis, Other, b.Axis, b.Other })
+            {
+                if (MathF.Abs(Vector2.Dot(d, axis)) > Reach(axis) + b.Reach(axis)) return false;
+            }
+            return true;
+        }
     }
 
     // ---- clips ----
