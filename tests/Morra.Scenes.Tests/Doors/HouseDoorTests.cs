@@ -78,6 +78,8 @@ public class HouseDoorTests
             string? clip = openDoors.Rows.GetValueOrDefault(tag) ?? openDoors.OncePerPressRows.GetValueOrDefault(tag);
             if (clip is not null) Assert.True(part.GetComponentInParent<Animation>()!.HasClip(clip) || part.GetComponent<Animation>()?.HasClip(clip) == true, $"{part.Name} of {name} lacks {clip}");
         }
+        // The day reset closes it by name with its close clip.
+        if (HouseFixtures.ResetClips.TryGetValue(name, out var reset)) Assert.True(go.GetComponent<Animation>()?.HasClip(reset) == true, $"{name} lacks its reset clip {reset}");
         Assert.NotNull(go.GetComponent<Morra.Host.Audio.AudioSource>());
         if (component is DoorProtocol { Moves.Carves: true } door) Assert.NotNull(door.Innerdoor);
     }
@@ -233,5 +235,24 @@ public class HouseDoorTests
         s.Advance(1.1f);
         Assert.Null(s.Engine.Find("skjutplatta"));
         Assert.Equal("innerdoorClosed", steel.Transform.Find("Leaf")!.GameObject.Tag);
+    }
+
+    [Fact]
+    public void The_cell_door_starts_open_and_the_camera_shuts_it_across_the_doorway()
+    {
+        var s = new HeadlessSession(GameScenes.CreateRegistry());
+        s.Load(GameScenes.Game);
+        var door = s.Object("prisonDoor");
+        var cell = door.GetComponent<prisonDoorOpenClose>()!;
+        var plan = HousePlan.Doors.Single(d => d.Name == "prisonDoor");
+        var middle = new Vector3(plan.Position.X, HousePlan.FloorY(plan.Storey) + 1f, plan.Position.Y);
+        var across = plan.AlongX ? Vector3.UnitZ : Vector3.UnitX;
+        bool Barred() => s.Engine.Physics.Raycast(middle - across, across, out var hit, 2f) && hit.Transform.IsChildOf(door.Transform);
+        Assert.True(cell.DoorOpen);
+        Assert.False(Barred(), "the cell should start open");
+
+        door.GetComponent<Animation>()!.Play(prisonDoorOpenClose.CloseClip);
+        s.Until(() => door.Tag == "prisondoorlocked", 1.5f, "the cell is shut and locked");
+        Assert.True(Barred(), "the shut cell door should bar the doorway");
     }
 }
