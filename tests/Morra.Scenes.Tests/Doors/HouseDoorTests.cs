@@ -198,13 +198,13 @@ public class HouseDoorTests
     [MemberData(nameof(SwingingDoors))]
     public void Every_door_swings_open_clear_of_the_furniture(string name)
     {
-        var s = new HeadlessSession(GameScenes.CreateRegistry());
-        s.Load(GameScenes.Game);
+        var s = Built.Value;
         var door = s.Object(name);
         var animation = door.GetComponent<Animation>()!;
         var open = animation.States.First(a => a.Name.EndsWith("Open", StringComparison.OrdinalIgnoreCase));
-        animation.Sample(open.Name, open.Length);
         var leaf = door.Transform.Find("Leaf")!;
+        var rest = leaf.LocalRotation;
+        animation.Sample(open.Name, open.Length);
         var block = leaf.GameObject.GetComponents<BoxCollider>().First(c => !c.IsTrigger);
         var centre = leaf.TransformPoint(block.Center);
         var found = new List<Collider>();
@@ -213,6 +213,7 @@ public class HouseDoorTests
         s.Engine.Physics.OverlapBox(centre, half, leaf.Rotation, found, hitTriggers: false);
         var furniture = s.Engine.Find("Furniture")!.Transform;
         var hit = found.Where(c => c.Transform.IsChildOf(furniture)).Select(c => c.GameObject.Name).ToList();
+        leaf.LocalRotation = rest;
         Assert.True(hit.Count == 0, $"{name} swings into {string.Join(", ", hit)}");
     }
 

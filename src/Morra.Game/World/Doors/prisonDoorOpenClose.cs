@@ -34,9 +34,11 @@ public class prisonDoorOpenClose : Component
 
     private readonly List<Collider> _blocking = [];
     private readonly List<GameObject> _mirrors = [];
+    private readonly List<Animation> _animations = [];
 
     protected override void Awake()
     {
+        _animations.AddRange(GameObject.GetComponentsInChildren<Animation>(includeInactive: true));
         foreach (var c in GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
         {
             if (c.IsTrigger) continue;
@@ -151,9 +153,9 @@ public class prisonDoorOpenClose : Component
 
     private bool IsPlaying(string clip)
     {
-        foreach (var a in GameObject.GetComponentsInChildren<Animation>())
+        foreach (var a in _animations)
         {
-            if (a.IsPlaying(clip)) return true;
+            if (!a.IsDestroyed && a.IsPlaying(clip)) return true;
         }
         return false;
     }

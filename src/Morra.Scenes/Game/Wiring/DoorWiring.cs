@@ -65,9 +65,13 @@ public static class DoorWiring
         var player = engine.Find("Player", includeInactive: true);
         var camera = engine.Find("Main Camera", includeInactive: true);
         if (player is null || camera is null) return;
-        var source = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.SpatialBlend = 0f;
+        // The rattle of the cell and the locked boot play on the player's own source; another part may have given him one.
+        if (player.GetComponent<AudioSource>() is null)
+        {
+            var source = player.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.SpatialBlend = 0f;
+        }
         var dispatcher = player.AddComponent<openDoors>();
         dispatcher.doorRay = camera.Transform.FindDeep("doorRay")?.GameObject;
         dispatcher.openDoorButton = engine.Find("openDoorButton", includeInactive: true);
