@@ -396,12 +396,16 @@ public sealed class DoorSounds
         double Rate(double t) => 70 + 110 * Math.Sin(Math.PI * Math.Min(1, t / length)) + 12 * Math.Sin(2 * Math.PI * 1.7 * t);
         var drive = Friction(n, r, Rate, 0.12f, Swell(r, length, 2));
         var b = Filter.Resonate(drive, (r.Vary(310f, 0.05f), 14, 1f), (r.Vary(690f, 0.05f), 16, 0.8f), (r.Vary(1230f, 0.05f), 18, 0.5f), (r.Vary(2110f, 0.05f), 16, 0.25f));
+        Signal.Normalize(b, 1f);
+        // A little grit from the rust under the groan, never over it.
         var grit = Noise.White(n, r);
         var swell = Swell(r, length, 0);
-        for (int i = 0; i < n; i++) grit[i] *= swell(i / (double)Synth.Rate) * 0.2f;
+        for (int i = 0; i < n; i++) grit[i] *= swell(i / (double)Synth.Rate);
         Filter.BandPass(grit, 1800, 1.2);
-        Signal.MixInto(b, grit, 0, 0.6f);
-        Signal.Saturate(b, 1.4f);
+        Signal.Normalize(grit, 1f);
+        Signal.MixInto(b, grit, 0, 0.08f);
+        // Heavy and dark: what rings high in a thin hinge is damped in a thick plate.
+        Filter.LowPass(b, 3500);
         return Finish(InRoom(b, Room.Large), 0.8f, 0.4);
     }
 
