@@ -60,6 +60,7 @@ public static class GameSceneBuilder
         SoundWiring.Wire(scene);
         NoiseWiring.Wire(scene);
         ItemWiring.Wire(scene);
+        DoorWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });

@@ -89,6 +89,8 @@ public class HouseDressingTests
         var plan = HousePlan.Doors.Single(d => d.Name == name);
         var leaf = Find(name).Transform.Find("Leaf")?.GameObject;
         Assert.NotNull(leaf);
+        // The cell starts open in play; measure its leaf in the pose its close clip ends in.
+        if (plan.Kind == DoorKind.Prison) Find(name).GetComponent<Morra.Host.Animations.Animation>()?.Sample("prisondoorClose", 1f);
         Assert.NotNull(leaf.GetComponent<NavigationIgnore>());
         Assert.NotNull(leaf.GetComponent<BoxCollider>());
         var center = new Vector3(plan.Position.X, HousePlan.FloorY(plan.Storey), plan.Position.Y);
