@@ -344,11 +344,6 @@ public partial class EnemyAIMorra
     /// <summary>Hit reactions to the arrow, the gun, the car and the freeze trap, in that order of precedence.</summary>
     private void HitDispatch() { }
 
-    /// <summary>The door probe along <see cref="doorRay"/>: open closed doors, give up on locked ones.</summary>
-    private void DoorProbe() { }
-
-    /// <summary>The ground probe at <see cref="checkGround"/>: stairs widen the catch distance, gravel changes her steps.</summary>
-    private void GroundProbe() { }
 
     /// <summary>Walking up to the bed, coffin or car the player hid in, and looking inside.</summary>
     private void InspectHidingSpot() { }

@@ -218,6 +218,12 @@ public sealed class NavMeshAgent : Component
         var heading = Vector3.Zero;
         float distance = MathF.Min(_speedNow * dt, left);
         if (distance > 0f) heading = Advance(distance);
+        if (_navPosition != before && Engine.Navigation.BlockedByObstacle(before, _navPosition, Radius, Height))
+        {
+            // Up against a closed door: she stands there, facing it, until it opens.
+            _navPosition = before;
+            _speedNow = 0f;
+        }
 
         Velocity = (_navPosition - before) / dt;
         DesiredVelocity = heading * _speedNow;

@@ -280,6 +280,25 @@ public sealed class NavigationSystem
         }
     }
 
+    /// <summary>
+    /// Whether a step of an agent (radius, height) from <paramref name="from"/> to <paramref name="to"/>
+    /// walks into an enabled obstacle that does not carve: such a box is left in the surface (a closed
+    /// door she may open) but stands in the way of whoever walks there. An agent already inside one may
+    /// walk out of it.
+    /// </summary>
+    internal bool BlockedByObstacle(Vector3 from, Vector3 to, float radius, float height)
+    {
+        var end = new Vector2(to.X, to.Z);
+        var start = new Vector2(from.X, from.Z);
+        foreach (var o in _obstacles)
+        {
+            if (o.Carve || !o.IsActiveAndEnabled) continue;
+            var shape = new CarveShape(o.Transform.LocalToWorld, o.Center, o.Size);
+            if (shape.Blocks(end, to.Y, to.Y + height, radius) && !shape.Blocks(start, from.Y, from.Y + height, radius)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Carves an obstacle's new footprint and frees its old one.</summary>
     internal void RefreshObstacle(NavMeshObstacle o)
     {

@@ -47,6 +47,7 @@ public static class GameSceneBuilder
 
         // The named objects above exist first, so these builders can hang geometry and parts on them.
         HouseShellBuilder.Build(scene);
+        NameStairCollider(scene);
         HouseDressingBuilder.Build(scene);
         HouseInventoryBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
@@ -113,12 +114,24 @@ public static class GameSceneBuilder
         scene.Create("checkGround", morra.Transform, new Vector3(0, 0.1f, 0));
     }
 
+    /// <summary>
+    /// The walkable solid of the main stairs takes the marker's name, so Morra's ground probe knows
+    /// the stairs when it hits them; it stays a "golv" floor for footsteps and landing noises.
+    /// </summary>
+    private static void NameStairCollider(Scene scene)
+    {
+        if (scene.Engine.Find("MainStairs.golv", includeInactive: true) is { } solid)
+        {
+            solid.Name = "StairColliderC";
+            return;
+        }
+        var stairs = HousePlan.Stairs.First(s => s.Name == "MainStairs").Footprint.Center;
+        scene.Create("StairColliderC", null, new Vector3(stairs.X, HousePlan.FloorY(Storey.Ground) + 1.6f, stairs.Y));
+    }
+
     /// <summary>The objects Morra's ground probe tells apart: the main stairs and the floor.</summary>
     private static void BuildStairMarkers(Scene scene)
     {
-        var stairs = HousePlan.Stairs.First(s => s.Name == "MainStairs");
-        var c = stairs.Footprint.Center;
-        scene.Create("StairColliderC", null, new Vector3(c.X, HousePlan.FloorY(Storey.Ground) + 1.6f, c.Y));
         scene.Create("Golv", null, new Vector3(HousePlan.HouseFootprint.Center.X, HousePlan.FloorY(Storey.Ground), HousePlan.HouseFootprint.Center.Y));
     }
 }

@@ -136,6 +136,29 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void A_door_that_does_not_carve_still_stops_the_walker_at_its_face_until_it_is_switched_off()
+    {
+        var s = Session(scene =>
+        {
+            TwoRooms(scene, doorClosed: false);
+            Agent(scene, "Walker", new Vector3(2, 0, 5), speed: 3f);
+        });
+        var agent = s.Component<NavMeshAgent>("Walker");
+        var door = s.Component<NavMeshObstacle>("Door");
+        door.Carve = false;
+        door.Enabled = true;
+        agent.SetDestination(new Vector3(18, 0, 5));
+        s.Advance(5f);
+        // The path runs through the doorway, but the leaf stands in it: she waits against it.
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.InRange(agent.Transform.Position.X, 9.3f, 9.8f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        door.Enabled = false;
+        s.Until(() => agent.ReachedDestination, 5f, "walker goes through once the door is out of the way");
+    }
+
+    [Fact]
     public void An_unreachable_destination_leaves_the_agent_at_the_nearest_reachable_point()
     {
         var s = Session(scene =>

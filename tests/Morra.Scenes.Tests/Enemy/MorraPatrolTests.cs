@@ -74,6 +74,9 @@ public class MorraPatrolTests : IClassFixture<MorraPatrolTests.Shared>
         ai.newNav();
         rig.S.Until(() => rig.Agent.Velocity.Length() > 1f, 3f, "until she is under way");
         rig.S.Advance(1f);
+        // A closed door on her way holds her for two seconds; judge her facing while she walks.
+        rig.S.Until(() => rig.Agent.Velocity.Length() > 1f, 6f, "until she walks on");
+        rig.S.Advance(0.4f);
         var heading = Vector3.Normalize(rig.Agent.Velocity with { Y = 0 });
         Assert.True(Vector3.Dot(rig.Morra.Transform.Forward, heading) > 0.9f, "she does not face where she walks");
         Assert.Equal("Walk", rig.Playing);
