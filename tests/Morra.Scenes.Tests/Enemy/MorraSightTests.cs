@@ -23,6 +23,8 @@ public class MorraSightTests
     // Out of range leaves what she saw as it was; out of view clears it.
     [InlineData(Difficulty.Easy, 15f, false, true, false, true)]
     [InlineData(Difficulty.Normal, 10f, false, true, true, false)]
+    // Right in front of her, below her eyes: she sees him, he is not lost under her chin.
+    [InlineData(Difficulty.Normal, 0.7f, false, false, false, true)]
     public void She_sees_the_player_within_her_range_and_view(Difficulty difficulty, float apart, bool hiding, bool sawBefore, bool behindHer, bool seen)
     {
         var rig = MorraRig.Start(difficulty);

@@ -29,8 +29,13 @@ public static class MorraWiring
 
     public const float AttackDistance = 4f;
 
-    /// <summary>Vertical field of view of her eye, degrees.</summary>
-    public const float EyeFieldOfView = 70f;
+    /// <summary>
+    /// Vertical field of view of her eye, degrees, and how far it looks down: hunched, she sees the
+    /// floor at her feet, so a player right in front of her is in view and not lost under her chin.
+    /// </summary>
+    public const float EyeFieldOfView = 90f;
+
+    public const float EyeDownwardTilt = 15f;
 
     /// <summary>Name of the inert model a bear-trap template shows until traps have their own.</summary>
     public const string StandInJaws = "standInJaws";
@@ -183,6 +188,7 @@ public static class MorraWiring
     {
         var lens = eyes.GetComponent<Camera>() ?? eyes.AddComponent<Camera>();
         lens.FieldOfView = EyeFieldOfView;
+        eyes.Transform.LocalRotation = MathEx.Euler(EyeDownwardTilt, 0, 0);
         lens.NearClip = 0.05f;
         lens.FarClipPlane = 40f;
         lens.CullingMask = 0;
