@@ -5,7 +5,7 @@ namespace Morra.Scenes.Assets.Sound;
 /// <summary>Writes every synthesised sound of the game to WAV files, for listening to them outside the game.</summary>
 public static class SoundRender
 {
-    /// <summary>Every clip the game makes: the shared bank, the player's and the menu's sounds and the game scene's set.</summary>
+    /// <summary>Every clip the game makes: the shared bank, the player's and the menu's sounds, the game scene's set, the noises and the doors.</summary>
     public static IEnumerable<AudioClip> AllClips()
     {
         var sounds = GameSounds.Shared;
@@ -15,6 +15,10 @@ public static class SoundRender
         yield return MenuSounds.ButtonClick;
         yield return MenuSounds.LogoFlash;
         foreach (var name in GameSounds.Names) yield return sounds.Get(name);
+        var noises = new NoiseSounds(sounds.Bank);
+        foreach (var name in NoiseSounds.Names) yield return noises.Get(name);
+        var doors = new DoorSounds();
+        foreach (var name in DoorSounds.Names) yield return doors.Get(name);
     }
 
     /// <summary>Renders into <paramref name="folder"/> (made if missing), one "name.wav" a clip; returns the lines it reports.</summary>

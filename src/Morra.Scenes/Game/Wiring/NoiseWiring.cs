@@ -33,7 +33,7 @@ public static class NoiseWiring
     public const string CreakingFloorsExtreme = "KnarrandeGolvExtreme";
 
     private const float Margin = 0.04f;
-    private static readonly Lazy<NoiseSounds> Sounds = new(() => new NoiseSounds(SoundBank.Create()));
+    private static readonly Lazy<NoiseSounds> Sounds = new(() => new NoiseSounds(GameSounds.Shared.Bank)); // the bank the rest of the game already made
     private static readonly Log Log = Log.For("NoiseWiring");
 
     /// <summary>How each kind of falling furniture lands, chosen by its name.</summary>
