@@ -1,7 +1,9 @@
 using System.Collections;
 using Morra.Game.Audio;
 using Morra.Game.Enemy;
+using Morra.Game.Items;
 using Morra.Game.Player;
+using Morra.Game.World.Doors;
 
 namespace Morra.Game.Game;
 
@@ -14,7 +16,7 @@ namespace Morra.Game.Game;
 /// <para>
 /// Parts reached by class name until they exist: "backgroundSound" on <see cref="soundHolder2"/>,
 /// <see cref="Sound1"/> … <see cref="Sound3"/> (<c>fadeUp</c>, <c>fadeDown</c>); "PlayerFreeze" on
-/// <see cref="gameController"/>; "openDoors", "PickUp" (<c>playerTaken</c>, <c>dropObject</c>);
+/// <see cref="gameController"/>;
 /// "coffinButton", "coffinButtonBackyard", "insideCarButton" (<c>PlayerHiding</c>); "spiderControll"
 /// on <see cref="Spider"/>; "furnitureControlls" on <see cref="furnitureHolder"/> (<c>cleanUp</c>).
 /// </para>
@@ -147,10 +149,8 @@ public sealed class endDay : Component
         }
         if (playerHead is not null) playerHead.LocalRotation = Quaternion.Identity;
 
-        ComponentSeams.Set(ComponentSeams.Find(DoorHolder, "openDoors"), "playerTaken", false);
-        var pickUp = ComponentSeams.Find(PickUpHolder, "PickUp");
-        ComponentSeams.Set(pickUp, "playerTaken", false);
-        ComponentSeams.Set(pickUp, "dropObject", false);
+        if (DoorHolder?.GetComponent<openDoors>() is { } doors) doors.playerTaken = false;
+        if (PickUpHolder?.GetComponent<PickUp>() is { } pickUp) pickUp.playerTaken = false;
         if (Player?.GetComponent<playerCaught>() is { } caught)
         {
             caught.soundPlaying = false;

@@ -1,7 +1,9 @@
 using System.Collections;
 using Morra.Game.Audio;
 using Morra.Game.Enemy;
+using Morra.Game.Items;
 using Morra.Game.Player;
+using Morra.Game.World.Doors;
 
 namespace Morra.Game.Game;
 
@@ -221,9 +223,9 @@ public sealed class playerCaught : Component
     /// <summary>No more aiming at doors and items, and the carried item falls.</summary>
     private void LetGo()
     {
-        ComponentSeams.Set(ComponentSeams.Find(dooropener, "openDoors"), "playerTaken", true);
-        ComponentSeams.Set(ComponentSeams.Find(seeHolder, "PickUp"), "playerTaken", true);
-        CaughtSeams.Call(gameController, "InventoryController", "CheckInventory");
+        if (dooropener?.GetComponent<openDoors>() is { } doors) doors.playerTaken = true;
+        if (seeHolder?.GetComponent<PickUp>() is { } pickUp) pickUp.playerTaken = true;
+        gameController?.GetComponent<InventoryController>()?.CheckInventory();
     }
 
     private void PlayDie()
