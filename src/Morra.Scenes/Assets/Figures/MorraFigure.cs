@@ -54,7 +54,7 @@ public static class MorraFigure
     }
 
     /// <summary>
-    /// A thin cap parted in the middle and some thirty long, lank strands: down her back, over her
+    /// A thin cap parted in the middle and some sixty long, lank, thin strands: down her back, over her
     /// shoulders and framing her face, of uneven lengths so they never read as a wig.
     /// </summary>
     private static Mesh HairMesh(float s)
@@ -62,7 +62,7 @@ public static class MorraFigure
         var m = new MeshBuilder();
         m.Sphere(new Vector3(0, 0.13f * s, -0.01f * s), new Vector3(0.084f, 0.095f, 0.093f) * s, 14, 9);
         var random = new Random(7);
-        const int strands = 32;
+        const int strands = 64;
         for (int i = 0; i < strands; i++)
         {
             // Around the head from one cheek, over the back, to the other; the face stays bare.
@@ -76,7 +76,7 @@ public static class MorraFigure
             float spread = 8f + 6f * jitter;
             var tilt = new Vector3(lean, 0, MathF.Sin(a) * spread);
             using (m.Push(root, tilt, new Vector3(1f, 1f, 0.5f)))
-                m.Cylinder(new Vector3(0, -length, 0), 0.004f * s, 0.013f * s, length, 5, caps: true);
+                m.Cylinder(new Vector3(0, -length, 0), 0.0025f * s, (0.006f + 0.004f * jitter) * s, length, 4, caps: true);
         }
         return m.Build("MorraHair");
     }
