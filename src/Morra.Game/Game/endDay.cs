@@ -208,6 +208,11 @@ public sealed class endDay : Component
             ai.Enabled = false;
             ai.playerFallDeath = ai.dontHitPlayer = ai.playerInHole = ai.spiderIsDead = false;
             ai.hitByPepper = ai.hitByPepperStart = ai.morraPepperReact = ai.MorraGonnaSmack = ai.morraStandBesideCar = false;
+            // The morning starts her on her rounds: yesterday's chase, search and noise are over, or she
+            // would hunt the empty bed the moment the day starts.
+            ai.morraIsFollow = ai.seePlayer = ai.seePlayerTimer = ai.playerNearMorra = false;
+            ai.startTimerSearch = ai.MorraSearching = ai.morraHearObject = false;
+            ai.timerSee = ai.timerSearch = 0f;
         }
         MorraEyeLock?.SetActive(false);
         MorraBlindSensor?.SetActive(false);

@@ -89,6 +89,7 @@ public class CaughtTests
         morra.playerInHole = morra.hitByPepper = morra.hitByPepperStart = morra.morraPepperReact = true;
         morra.MorraGonnaSmack = morra.morraStandBesideCar = morra.playerFallDeath = morra.spiderIsDead = true;
         morra.playerHidingUnderBed = morra.hidingUnderBed2 = true;
+        morra.morraIsFollow = morra.seePlayer = morra.startTimerSearch = morra.MorraSearching = morra.morraHearObject = true;
         var player = s.Object("Player");
         var camera = s.Object("Main Camera").Transform;
         var black = s.Component<Image>("blackScreen");
@@ -124,6 +125,7 @@ public class CaughtTests
         Assert.True(Vector3.Distance(MorraStart, morra.Transform.Position) < 1e-3f);
         Assert.False(morra.Enabled);
         Assert.False(morra.huntPlayer || morra.attackingPlayer || morra.playerGetCaught || morra.dontHitPlayer);
+        Assert.False(morra.morraIsFollow || morra.seePlayer || morra.startTimerSearch || morra.morraHearObject, "the morning does not go on with yesterday's chase");
         Assert.False(morra.playerInHole || morra.hitByPepper || morra.hitByPepperStart || morra.morraPepperReact);
         Assert.False(morra.MorraGonnaSmack || morra.morraStandBesideCar || morra.playerFallDeath || morra.spiderIsDead);
         Assert.False(s.Object("MorraEyeLock").ActiveSelf);
