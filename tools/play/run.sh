@@ -1,8 +1,9 @@
 #!/bin/sh
-# Plays tools/play/first-day.txt in a virtual display and writes its screenshots (OUT/shots) and a
+# Plays tools/play/first-day.txt (or the script named by $SCRIPT) in a virtual display and writes its screenshots (OUT/shots) and a
 # trace of the key values every 0.5 s (OUT/trace.jsonl) to OUT (default /tmp/play): ./tools/play/run.sh [OUT]
 cd "$(dirname "$0")/../.." || exit 1
 root=$(pwd)
+script=$(realpath "${SCRIPT:-tools/play/first-day.txt}") || exit 1
 out="${1:-/tmp/play}"
 mkdir -p "$out/shots" || exit 1
 out=$(cd "$out" && pwd)
@@ -17,5 +18,5 @@ watch="$watch,GameController/startNewDay.daysCounter,GameController/InventoryCon
 cd "$out" || exit 1
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --no-build --project "$root/src/Morra" -- \
   --scene Scene --seed 7 --prefs "$out/prefs.json" --pref DiffData=0 --pref randomNR=4 \
-  --script "$root/tools/play/first-day.txt" --watch "$watch" --trace "$out/trace.jsonl" --trace-every 0.5 2>&1 \
+  --script "$script" --watch "$watch" --trace "$out/trace.jsonl" --trace-every 0.5 2>&1 \
   | grep -v -E "^ALSA lib|^WARNING: AUDIO"
