@@ -60,6 +60,9 @@ public sealed class startNewDay : Component
     public Transform? playerHead;
     public GameObject? joystick;
     public GameObject? crouchButton;
+
+    /// <summary>The crouch button's parent, which Morra's catch hides; each morning shows it again.</summary>
+    public GameObject? crouchButtonParent;
     public GameObject? optionButton;
     public GameObject? allBedButtons;
     public GameObject? mittPrick;
@@ -211,6 +214,7 @@ public sealed class startNewDay : Component
         if (clipPlaneHolder?.GetComponent<Camera>() is { } lens) lens.FarClipPlane = prefs.GetInt(PrefKeys.FogOnOff) == 1 ? 18f : 35f;
         joystick?.SetActive(true);
         crouchButton?.SetActive(true);
+        crouchButtonParent?.SetActive(true);
         optionButton?.SetActive(true);
         ComponentSeams.SetEnabled(Morra, "EnemyAIMorra", true);
         mittPrick?.SetActive(true);
@@ -345,6 +349,7 @@ public sealed class startNewDay : Component
         HandOverExtras(day);
         joystick?.SetActive(true);
         crouchButton?.SetActive(true);
+        crouchButtonParent?.SetActive(true);
         optionButton?.SetActive(true);
         allBedButtons?.SetActive(true);
 

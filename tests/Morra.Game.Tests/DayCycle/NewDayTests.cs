@@ -107,6 +107,8 @@ public class NewDayTests
     {
         var (session, day) = AfterDay(1);
         session.Object("AllBedButtons").SetActive(false);
+        // Morra's catch hid the crouch button's parent.
+        session.Object("CrouchButtonParent").SetActive(false);
 
         day.newDay();
         session.Until(() => !day.day2Text!.ActiveSelf, 5f, "day 2 picture gone");
@@ -121,6 +123,7 @@ public class NewDayTests
         Assert.True(session.Object("haveToLeaveText").ActiveSelf);
         Assert.True(session.Object("AllBedButtons").ActiveSelf);
         Assert.True(session.Object("JoystickParent").ActiveSelf);
+        Assert.True(session.Object("PlayerHukarSigButton").ActiveInHierarchy, "the crouch button is back");
         Assert.Equal(0f, day.blackScreenTexture!.FadeAlpha);
     }
 

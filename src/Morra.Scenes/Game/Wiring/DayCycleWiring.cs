@@ -62,6 +62,7 @@ public static class DayCycleWiring
 
         day.joystick = Ui("JoystickParent");
         day.crouchButton = Ui("PlayerHukarSigButton");
+        day.crouchButtonParent = Ui("CrouchButtonParent");
         day.optionButton = Ui("optionButton");
         day.allBedButtons = Ui("AllBedButtons");
         day.mittPrick = Ui("mittPrick");
