@@ -8,7 +8,7 @@ using Morra.Scenes.Game.Wiring;
 namespace Morra.Game.Tests.Doors;
 
 /// <summary>The cell door's life, the steel door's shooting plate and the sliding door on its pressure plate.</summary>
-public class PrisonAndSpecialDoorTests
+public class PrisonAndRareDoorTests
 {
     private static HeadlessSession Cell()
     {
