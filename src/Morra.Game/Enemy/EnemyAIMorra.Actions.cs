@@ -85,7 +85,7 @@ public partial class EnemyAIMorra
     public IEnumerator cleaning()
     {
         yield return new WaitForSeconds(15f);
-        EnemySeams.StartRoutine(this, ComponentSeams.Find(gameController, "furnitureControlls"), "cleanUp");
+        ComponentSeams.Call(gameController, "furnitureControlls", "cleanUp", runner: this);
     }
 
     /// <summary>After a search she stops for two seconds and leaves a bear trap behind her.</summary>
@@ -121,13 +121,12 @@ public partial class EnemyAIMorra
             SetSpeed(0f);
             yield break;
         }
-        var caught = ComponentSeams.Find(player?.GameObject, "playerCaught");
+        var caught = player?.GameObject.GetComponent<playerCaught>();
         if (!playerCaughtLastTime)
         {
             StandPlayerUp();
             if (Velocity == Vector3.Zero) CrossFade("idle");
-            ComponentSeams.Set(caught, "startFOV", true);
-            ComponentSeams.Set(caught, "morraTakePlayer", true);
+            HandOver(caught);
             MorraGonnaSmack = false;
             SetSpeed(0f);
             yield break;
@@ -163,8 +162,7 @@ public partial class EnemyAIMorra
 
         StandPlayerUp();
         CrossFade("Hit");
-        ComponentSeams.Set(caught, "startFOV", true);
-        ComponentSeams.Set(caught, "morraTakePlayer", true);
+        HandOver(caught);
         var sounds = Holder<soundEffects>(playerSounds);
         if (inCar) sounds?.CarOut();
         if (Nightmare && Holder<fadeUpDownMorraHunt>(MorraHuntMusicHolder) is { } hunt)
@@ -183,21 +181,29 @@ public partial class EnemyAIMorra
         }
         else if (elsewhere && Spider is { ActiveInHierarchy: true })
         {
-            EnemySeams.Call(ComponentSeams.Find(Spider, "spiderControll"), "morraCaughtPlayer", this);
+            ComponentSeams.Call(Spider, "spiderControll", "morraCaughtPlayer", runner: this);
         }
 
         yield return new WaitForSeconds(0.6f);
         if (elsewhere) sounds?.playerGetHit();
         yield return new WaitForSeconds(0.3f);
-        EnemySeams.Call(ComponentSeams.Find(gameController, "playerInBeartrap"), "playerHit", this);
+        ComponentSeams.Call(gameController, "playerInBeartrap", "playerHit", runner: this);
         MorraGonnaSmack = false;
         if (inCar) engineOffSound?.SetActive(false);
         SetSpeed(0f);
     }
 
+    /// <summary>Starts the player's caught sequence: the zoom and the turn to her.</summary>
+    private static void HandOver(playerCaught? caught)
+    {
+        if (caught is null) return;
+        caught.startFOV = true;
+        caught.morraTakePlayer = true;
+    }
+
     private void StandPlayerUp()
     {
-        EnemySeams.Call(ComponentSeams.Find(playerHukaKnapp, "playerCrawl"), "standUp", this);
+        ComponentSeams.Call(playerHukaKnapp, "playerCrawl", "standUp", runner: this);
         playerHukaKnappParent?.SetActive(false);
     }
 

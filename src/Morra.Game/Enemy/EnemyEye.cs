@@ -59,7 +59,7 @@ public sealed class EnemyEye : Component
         var eye = myTransform.Position;
         var p = cam.WorldToViewportPoint(aim);
         float d2 = Vector3.DistanceSquared(eye, aim);
-        bool crouching = EnemySeams.ReadBool(playerCrouch?.GetComponent("playerCrawl"), "PlayerHukarSig");
+        bool crouching = ComponentSeams.ReadBool(ComponentSeams.Find(playerCrouch, "playerCrawl"), "PlayerHukarSig");
         seeRange = _rules.SightRange(crouching, _ai.playerHiding);
 
         if (!Engine.Physics.Linecast(eye, aim, out var hit, layerMask)) return;

@@ -14,9 +14,7 @@ namespace Morra.Game.Game;
 /// reset; then the next day starts. <see cref="enDayStart"/> keeps it to one run however often it is
 /// asked for.
 /// <para>
-/// Parts reached by class name until they exist: "backgroundSound" on <see cref="soundHolder2"/>,
-/// <see cref="Sound1"/> … <see cref="Sound3"/> (<c>fadeUp</c>, <c>fadeDown</c>); "PlayerFreeze" on
-/// <see cref="gameController"/>;
+/// Parts reached by class name until they exist: "PlayerFreeze" on <see cref="gameController"/>;
 /// "coffinButton", "coffinButtonBackyard", "insideCarButton" (<c>PlayerHiding</c>); "spiderControll"
 /// on <see cref="Spider"/>; "furnitureControlls" on <see cref="furnitureHolder"/> (<c>cleanUp</c>).
 /// </para>
@@ -61,7 +59,7 @@ public sealed class endDay : Component
     public GameObject? MorraEyeLock, MorraBlindSensor;
     public GameObject? spraySoundHolder, sprayButton, remoteButton, remoteAndSprayButtonParent;
 
-    public Component? W_backgroundSound;
+    public backgroundSound? W_backgroundSound;
     public fadeUpDownTeddyMusic? W_fadeUpDownTeddyMusic;
     public fadeUpDownMorraHunt? W_fadeUpDownMorraHunt;
     public EnemyAIMorra? W_EnemyAIMorra;
@@ -71,7 +69,7 @@ public sealed class endDay : Component
     /// <summary>The components on the holders; looked up again when one came later than this.</summary>
     private void FindHolders()
     {
-        W_backgroundSound ??= ComponentSeams.Find(soundHolder2, "backgroundSound");
+        W_backgroundSound ??= soundHolder2?.GetComponent<backgroundSound>();
         W_fadeUpDownTeddyMusic ??= teddyMusicHolder?.GetComponent<fadeUpDownTeddyMusic>();
         W_fadeUpDownMorraHunt ??= morraHuntMusicHolder?.GetComponent<fadeUpDownMorraHunt>();
         W_EnemyAIMorra ??= Morra?.GetComponent<EnemyAIMorra>();
@@ -84,7 +82,7 @@ public sealed class endDay : Component
     {
         if (enDayStart) yield break;
         FindHolders();
-        ComponentSeams.Set(W_backgroundSound, "fadeDown", true);
+        if (W_backgroundSound is not null) W_backgroundSound.fadeDown = true;
         enDayStart = true;
         yield return new WaitForSeconds(2f);
 
@@ -113,13 +111,13 @@ public sealed class endDay : Component
         mittPrick?.SetActive(false);
         PlayerInBedPose(playerBedAnim);
 
-        CaughtSeams.Call(furnitureHolder, "furnitureControlls", "cleanUp");
+        ComponentSeams.Call(furnitureHolder, "furnitureControlls", "cleanUp");
         daysCountHolder?.GetComponent<startNewDay>()?.newDay();
         daysCountHolder?.GetComponent<resetDay>()?.resetDays();
 
-        ComponentSeams.Set(ComponentSeams.Find(Sound1, "backgroundSound"), "fadeDown", true);
-        ComponentSeams.Set(ComponentSeams.Find(Sound3, "backgroundSound"), "fadeDown", true);
-        ComponentSeams.Set(ComponentSeams.Find(Sound2, "backgroundSound"), "fadeUp", true);
+        if (Sound1?.GetComponent<backgroundSound>() is { } down1) down1.fadeDown = true;
+        if (Sound3?.GetComponent<backgroundSound>() is { } down3) down3.fadeDown = true;
+        if (Sound2?.GetComponent<backgroundSound>() is { } up) up.fadeUp = true;
         beartrapDestroy();
         enDayStart = false;
     }
@@ -216,7 +214,7 @@ public sealed class endDay : Component
         }
         MorraEyeLock?.SetActive(false);
         MorraBlindSensor?.SetActive(false);
-        if (Spider is { ActiveInHierarchy: true }) CaughtSeams.Call(Spider, "spiderControll", "morraCaughtPlayerReset");
+        if (Spider is { ActiveInHierarchy: true }) ComponentSeams.Call(Spider, "spiderControll", "morraCaughtPlayerReset");
     }
 
     /// <summary>A player locked in the attic cell wakes up free, with the cell open.</summary>

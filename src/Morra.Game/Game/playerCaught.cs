@@ -16,10 +16,9 @@ namespace Morra.Game.Game;
 /// <para>
 /// The sequence is started again in every frame while its flag is still up, so the turn goes on
 /// a little in every frame until the flag drops; the day end's own guard keeps it to one day end.
-/// Parts reached by class name until they exist: "openDoors" on <see cref="dooropener"/> and
-/// "PickUp" on <see cref="seeHolder"/> (<c>playerTaken</c>), "InventoryController"
-/// (<c>CheckInventory</c>) and "playerInBeartrap" (<c>playerHit</c>, <c>playerStuck</c>) on
-/// <see cref="gameController"/>, "playerCrawl" on <see cref="playerHukaKnapp"/> (<c>standUp</c>).
+/// Parts reached by class name until they exist: "playerInBeartrap" (<c>playerHit</c>,
+/// <c>playerStuck</c>) on <see cref="gameController"/>, "playerCrawl" on <see cref="playerHukaKnapp"/>
+/// (<c>standUp</c>).
 /// </para>
 /// </summary>
 public sealed class playerCaught : Component
@@ -125,7 +124,7 @@ public sealed class playerCaught : Component
     {
         TurnTowards(morraEye);
         StopMoving();
-        CaughtSeams.Call(gameController, "playerInBeartrap", "playerHit");
+        ComponentSeams.Call(gameController, "playerInBeartrap", "playerHit");
         HideControls(hidingButtons: true);
         LetGo();
         if (!soundPlaying)
@@ -160,8 +159,8 @@ public sealed class playerCaught : Component
     private IEnumerator Died()
     {
         StopMoving();
-        CaughtSeams.Call(gameController, "playerInBeartrap", "playerStuck");
-        CaughtSeams.Call(playerHukaKnapp, "playerCrawl", "standUp");
+        ComponentSeams.Call(gameController, "playerInBeartrap", "playerStuck");
+        ComponentSeams.Call(playerHukaKnapp, "playerCrawl", "standUp");
         HideControls(hidingButtons: false);
         LetGo();
         PlayDie();

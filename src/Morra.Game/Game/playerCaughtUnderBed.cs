@@ -1,7 +1,9 @@
 using System.Collections;
 using Morra.Game.Audio;
 using Morra.Game.Enemy;
+using Morra.Game.Items;
 using Morra.Game.Player;
+using Morra.Game.World.Doors;
 
 namespace Morra.Game.Game;
 
@@ -14,7 +16,8 @@ namespace Morra.Game.Game;
 /// The hiding places are reached by class name until they exist: "bedEyes", "bedEyes2", "bedEyes3" on
 /// <see cref="bedCam1"/> … <see cref="bedCam3"/> (<c>lookAtMorra</c>, <c>playerStopscript</c>),
 /// "bedButton", "bedButton2", "bedButton3" on the bed buttons (<c>PlayerHiding</c>); besides them
-/// "openDoors", "PickUp", "backgroundSound" and "furnitureControlls" as for <see cref="endDay"/>.
+/// "furnitureControlls" as for <see cref="endDay"/>, and the pickup's <c>dropObject</c> flag, which
+/// <see cref="PickUp"/> does not have yet.
 /// </para>
 /// </summary>
 public sealed class playerCaughtUnderBed : Component
@@ -62,7 +65,7 @@ public sealed class playerCaughtUnderBed : Component
         blackScreenTexture?.CrossFadeAlpha(1f, 0.2f, false);
         yield return new WaitForSeconds(2f);
 
-        ComponentSeams.Set(ComponentSeams.Find(soundHolder2, "backgroundSound"), "fadeDown", true);
+        if (soundHolder2?.GetComponent<backgroundSound>() is { } sound) sound.fadeDown = true;
         yield return new WaitForSeconds(3f);
 
         allBedButtons?.SetActive(true);
@@ -73,8 +76,9 @@ public sealed class playerCaughtUnderBed : Component
         playerStopscript = playerStop?.GetComponent<CameraFollowExample>() ?? playerStop?.GetComponentInParent<CameraFollowExample>();
         if (playerStopscript is not null) playerStopscript.rotationx = 0f;
         if (playerCam is not null) playerCam.LocalRotation = Quaternion.Identity;
-        // The player is shown for a moment only so the carried item can fall where he lay.
-        ComponentSeams.Set(ComponentSeams.Find(PickUpHolder, "PickUp"), "dropObject", true);
+        // The player is shown for a moment only so the carried item can fall where he lay. The pickup
+        // has no drop flag yet, so this is set by name and does nothing until it has one.
+        ComponentSeams.Set(PickUpHolder?.GetComponent<PickUp>(), "dropObject", true);
         yield return new WaitForSeconds(0.1f);
 
         SetTaken(false);
@@ -108,7 +112,7 @@ public sealed class playerCaughtUnderBed : Component
         }
         mittPrick?.SetActive(false);
         endDay.PlayerInBedPose(playerBedAnim);
-        CaughtSeams.Call(furnitureHolder, "furnitureControlls", "cleanUp");
+        ComponentSeams.Call(furnitureHolder, "furnitureControlls", "cleanUp");
         daysCountHolder?.GetComponent<startNewDay>()?.newDay();
         daysCountHolder?.GetComponent<resetDay>()?.resetDays();
         beartrapDestroy();
@@ -124,7 +128,7 @@ public sealed class playerCaughtUnderBed : Component
             if (holders[i] is not { ActiveSelf: true } holder) continue;
             var eyes = ComponentSeams.Find(cameras[i], EyeTypes[i]);
             ComponentSeams.Set(eyes, "lookAtMorra", false);
-            if (eyes?.GetType().GetField("playerStopscript")?.GetValue(eyes) is Component look) look.Enabled = true;
+            if (ComponentSeams.Get(eyes, "playerStopscript") is Component look) look.Enabled = true;
             if (cameras[i] is { } cam) cam.Transform.LocalEulerAngles = BedCameraTurns[i];
             holder.SetActive(false);
         }
@@ -139,8 +143,8 @@ public sealed class playerCaughtUnderBed : Component
 
     private void SetTaken(bool taken)
     {
-        ComponentSeams.Set(ComponentSeams.Find(DoorHolder, "openDoors"), "playerTaken", taken);
-        ComponentSeams.Set(ComponentSeams.Find(PickUpHolder, "PickUp"), "playerTaken", taken);
+        if (DoorHolder?.GetComponent<openDoors>() is { } doors) doors.playerTaken = taken;
+        if (PickUpHolder?.GetComponent<PickUp>() is { } pickUp) pickUp.playerTaken = taken;
     }
 
     /// <summary>Removes every bear trap that has snapped shut.</summary>

@@ -75,8 +75,8 @@ public static class DoorReset
     {
         if (door is null) return;
         if (door.GetComponent<Animation>() is { } animation && animation.HasClip(entry.CloseClip)) animation.Play(entry.CloseClip);
-        else if (CaughtSeams.WithMethod(door, entry.CloseClip) is { } byClip) CaughtSeams.Call(byClip, entry.CloseClip);
-        else if (CaughtSeams.WithMethod(door, "Close") is { } byName) CaughtSeams.Call(byName, "Close");
+        else if (ComponentSeams.WithMethod(door, entry.CloseClip) is { } byClip) ComponentSeams.Call(byClip, entry.CloseClip);
+        else if (ComponentSeams.WithMethod(door, "Close") is { } byName) ComponentSeams.Call(byName, "Close");
         if (!IsLocked(door.Tag)) door.Tag = entry.ClosedTag;
     }
 }

@@ -1,4 +1,7 @@
 using System.Collections;
+using Morra.Game.Audio;
+using Morra.Game.Enemy;
+using Morra.Game.Player;
 using Morra.Game.UI;
 using Morra.Host.Animations;
 using Morra.Host.Rendering;
@@ -13,14 +16,13 @@ namespace Morra.Game.Game;
 /// with its picture over the black screen, then the camera climbs out of bed while the black fades,
 /// then control is handed back.
 /// <para>
-/// Parts of the game this one only pokes by class name until they exist (see
-/// <see cref="ComponentSeams"/>): Morra's controller "EnemyAIMorra" on <see cref="Morra"/> (enabled at
-/// every hand-over; <c>timerBed</c>, <c>playerNearMorra</c>, <c>playerHaveTeddy</c>,
-/// <c>playerHiding</c>, <c>morraInBastu</c>, <c>bastuTimer</c>, <c>bastuDoorTimer</c>,
-/// <c>bastuTimeOff</c> reset on each new day), her sight "EnemyEye" on <see cref="MorraEye"/>
-/// (<c>seeRange</c> back to 200), the player's "FPSControllerNEW" on <see cref="Player"/> and
-/// "Footsteps" on <see cref="playerCam"/> (<c>day2</c>, <c>day3</c>), and "backgroundSound" on
-/// <see cref="soundHolder2"/> (<c>fadeUp</c>).
+/// It pokes parts it does not own: Morra's controller on <see cref="Morra"/> (enabled at every
+/// hand-over; <c>timerBed</c>, <c>playerNearMorra</c>, <c>playerHaveTeddy</c>, <c>playerHiding</c>,
+/// <c>morraInBastu</c>, <c>bastuTimer</c>, <c>bastuDoorTimer</c>, <c>bastuTimeOff</c> reset on each new
+/// day), her sight on <see cref="MorraEye"/> (<c>seeRange</c> back to 200), the player's controller on
+/// <see cref="Player"/> and footsteps below <see cref="playerCam"/> (<c>day2</c>, <c>day3</c>), and the
+/// background sound on <see cref="soundHolder2"/> (<c>fadeUp</c>). A missing object or component is
+/// skipped.
 /// </para>
 /// </summary>
 public sealed class startNewDay : Component
@@ -195,7 +197,7 @@ public sealed class startNewDay : Component
         yield return FadeText1(0f, 1f);
         yield return new WaitForSeconds(2f);
         fadeTextSpeed = 1f;
-        ComponentSeams.Set(ComponentSeams.Find(soundHolder2, "backgroundSound"), "fadeUp", true);
+        if (soundHolder2?.GetComponent<backgroundSound>() is { } sound) sound.fadeUp = true;
         yield return FadeText1(1f, 0f);
 
         day1Text?.SetActive(false);
@@ -216,7 +218,7 @@ public sealed class startNewDay : Component
         crouchButton?.SetActive(true);
         crouchButtonParent?.SetActive(true);
         optionButton?.SetActive(true);
-        ComponentSeams.SetEnabled(Morra, "EnemyAIMorra", true);
+        if (Morra?.GetComponent<EnemyAIMorra>() is { } ai) ai.Enabled = true;
         mittPrick?.SetActive(true);
         kliverUrBedLjud?.SetActive(false);
     }
@@ -353,26 +355,32 @@ public sealed class startNewDay : Component
         optionButton?.SetActive(true);
         allBedButtons?.SetActive(true);
 
-        ComponentSeams.SetEnabled(Morra, "EnemyAIMorra", true);
-        ComponentSeams.Set(ComponentSeams.Find(MorraEye, "EnemyEye"), "seeRange", 200f);
-        var morra = ComponentSeams.Find(Morra, "EnemyAIMorra");
-        ComponentSeams.Set(morra, "timerBed", 0f);
-        ComponentSeams.Set(morra, "playerNearMorra", false);
-        ComponentSeams.Set(morra, "playerHaveTeddy", false);
+        var morra = Morra?.GetComponent<EnemyAIMorra>();
+        if (morra is not null) morra.Enabled = true;
+        if (MorraEye?.GetComponent<EnemyEye>() is { } sight) sight.seeRange = 200f;
+        if (morra is not null)
+        {
+            morra.timerBed = 0f;
+            morra.playerNearMorra = false;
+            morra.playerHaveTeddy = false;
+        }
         if (MorraEyeColor?.GetComponent<Renderer>() is { } eye) eye.Material.Color = CalmEyeColor;
         mittPrick?.SetActive(true);
         kliverUrBedLjud?.SetActive(false);
-        ComponentSeams.Set(morra, "playerHiding", false);
-        ComponentSeams.Set(morra, "morraInBastu", false);
-        ComponentSeams.Set(morra, "bastuTimer", 15f);
-        ComponentSeams.Set(morra, "bastuDoorTimer", 20f);
-        ComponentSeams.Set(morra, "bastuTimeOff", false);
+        if (morra is not null)
+        {
+            morra.playerHiding = false;
+            morra.morraInBastu = false;
+            morra.bastuTimer = 15f;
+            morra.bastuDoorTimer = 20f;
+            morra.bastuTimeOff = false;
+        }
     }
 
     private IEnumerator FadeOut(Func<float, float, IEnumerator> fade)
     {
         fadeTextSpeed = 1f;
-        ComponentSeams.Set(ComponentSeams.Find(soundHolder2, "backgroundSound"), "fadeUp", true);
+        if (soundHolder2?.GetComponent<backgroundSound>() is { } sound) sound.fadeUp = true;
         yield return fade(1f, 0f);
     }
 
@@ -391,20 +399,26 @@ public sealed class startNewDay : Component
 
     private void HandOverExtras(int day)
     {
-        var controller = ComponentSeams.Find(Player, "FPSControllerNEW");
-        var footsteps = ComponentSeams.FindBelow(playerCam?.GameObject, "Footsteps");
+        var controller = Player?.GetComponent<FPSControllerNEW>();
+        var footsteps = playerCam?.GameObject.GetComponentInChildren<Footsteps>(includeInactive: true);
         switch (day)
         {
             case 2:
                 haveToLeaveText?.SetActive(true);
-                ComponentSeams.Set(controller, "day2", true);
-                ComponentSeams.Set(footsteps, "day2", true);
+                if (controller is not null) controller.day2 = true;
+                if (footsteps is not null) footsteps.day2 = true;
                 break;
             case 3:
-                ComponentSeams.Set(controller, "day2", false);
-                ComponentSeams.Set(footsteps, "day2", false);
-                ComponentSeams.Set(controller, "day3", true);
-                ComponentSeams.Set(footsteps, "day3", true);
+                if (controller is not null)
+                {
+                    controller.day2 = false;
+                    controller.day3 = true;
+                }
+                if (footsteps is not null)
+                {
+                    footsteps.day2 = false;
+                    footsteps.day3 = true;
+                }
                 break;
         }
     }

@@ -1,3 +1,7 @@
+using Morra.Game.Audio;
+using Morra.Game.Enemy;
+using Morra.Game.Game;
+
 namespace Morra.Game.Player;
 
 /// <summary>
@@ -168,10 +172,13 @@ public sealed class FPSControllerNEW : Component
     {
         timeInAir = 0f;
         fallTimerStarted = false;
-        Handoff.Call(soundHolder, "soundEffects", "playerLandSound");
-        Handoff.SetFlag(morra, "EnemyAIMorra", "playerGetCaught", true);
-        Handoff.SetFlag(morra, "EnemyAIMorra", "playerFallDeath", true);
-        Handoff.Call(Player, "playerCaught", "fallingDead");
+        soundHolder?.GetComponent<soundEffects>()?.playerLandSound();
+        if (morra?.GetComponent<EnemyAIMorra>() is { } ai)
+        {
+            ai.playerGetCaught = true;
+            ai.playerFallDeath = true;
+        }
+        Player?.GetComponent<playerCaught>()?.fallingDead();
         forwardSpeed = backwardSpeed = sidestepSpeed = 0f;
     }
 

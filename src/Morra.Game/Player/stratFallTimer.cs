@@ -1,3 +1,5 @@
+using Morra.Game.Audio;
+
 namespace Morra.Game.Player;
 
 /// <summary>
@@ -14,7 +16,7 @@ public sealed class stratFallTimer : Component
     {
         if (!other.CompareTag("Player")) return;
         if (player?.GetComponent<FPSControllerNEW>() is { } controller) controller.fallTimerStarted = true;
-        Handoff.SetFlag(Sound1, "backgroundSound", "fadeDown", true);
-        Handoff.SetFlag(Sound2, "backgroundSound", "fadeUp", true);
+        if (Sound1?.GetComponent<backgroundSound>() is { } down) down.fadeDown = true;
+        if (Sound2?.GetComponent<backgroundSound>() is { } up) up.fadeUp = true;
     }
 }

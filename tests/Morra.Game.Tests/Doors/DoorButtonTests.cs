@@ -1,3 +1,4 @@
+using Morra.Game.Items;
 using Morra.Game.World.Doors;
 using Morra.Host.Animations;
 using Morra.Host.Audio;
@@ -5,12 +6,6 @@ using Morra.Host.Automation;
 using Morra.Host.Physics;
 
 namespace Morra.Game.Tests.Doors;
-
-/// <summary>Stands in for the inventory: the boot row reads its car key by name.</summary>
-public class InventoryController : Component
-{
-    public bool havecarKey;
-}
 
 /// <summary>The player's door ray and button: which rows act, when the press is kept and when it is dropped.</summary>
 public class DoorButtonTests

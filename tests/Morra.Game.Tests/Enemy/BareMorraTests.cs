@@ -3,12 +3,6 @@ using Morra.Host.Automation;
 
 namespace Morra.Game.Tests.Enemy;
 
-/// <summary>Stands in for the caught sequence on the player: records the hand-over.</summary>
-public sealed class playerCaught : Component
-{
-    public bool startFOV, morraTakePlayer;
-}
-
 /// <summary>Stands in for the trap overlays on the game controller: records when the strike lands.</summary>
 public sealed class playerInBeartrap : Component
 {
@@ -71,7 +65,8 @@ public class BareMorraTests
         var registry = new SceneRegistry().Register("Catch", scene =>
         {
             var player = scene.Create("Player");
-            player.AddComponent<playerCaught>();
+            // Switched off: only the hand-over is looked at, not the caught sequence it would start.
+            player.AddComponent<Morra.Game.Game.playerCaught>().Enabled = false;
             scene.Create("Main Camera", player.Transform, new System.Numerics.Vector3(0, 1.6f, 0));
             scene.Create("GameController").AddComponent<playerInBeartrap>();
             var morra = scene.Create("MorraParent", null, new System.Numerics.Vector3(0, 0, -2));
@@ -83,7 +78,7 @@ public class BareMorraTests
         var s = new HeadlessSession(registry);
         s.Load("Catch");
         var ai = s.Component<EnemyAIMorra>("MorraParent");
-        var caught = s.Component<playerCaught>("Player");
+        var caught = s.Component<Morra.Game.Game.playerCaught>("Player");
         var trap = s.Component<playerInBeartrap>("GameController");
         s.Frames(2);
         ai.seePlayer = true;

@@ -1,5 +1,6 @@
-using System.Collections;
 using System.Numerics;
+using Morra.Game.Enemy;
+using Morra.Game.Game;
 using Morra.Game.Player;
 using Morra.Host.Animations;
 using Morra.Host.Audio;
@@ -8,24 +9,6 @@ using Morra.Host.Physics;
 using Morra.Host.Preferences;
 
 namespace Morra.Game.Tests.Player;
-
-// Stand-ins for the parts the fall death hands over to; found by their type names.
-public sealed class playerCaught : Component
-{
-    public int fallingDeadStarted;
-
-    public IEnumerator fallingDead()
-    {
-        fallingDeadStarted++;
-        yield break;
-    }
-}
-
-public sealed class EnemyAIMorra : Component
-{
-    public bool playerGetCaught;
-    public bool playerFallDeath;
-}
 
 public class MovementTests
 {
@@ -68,13 +51,14 @@ public class MovementTests
             cc.Radius = 0.3f;
             cc.Height = 1.75f;
             cc.Center = new Vector3(0, 0.875f, 0);
-            body.AddComponent<playerCaught>();
+            // The caught sequence hides the move stick first thing, which shows that it started.
+            body.AddComponent<playerCaught>().joystick = scene.Create("joystick");
             var ground = scene.Create("checkGround", body.Transform, new Vector3(0, 0.1f, 0));
             var bob = scene.Create("bob", body.Transform, new Vector3(0, 1.6f, 0));
             HeadBobClips.AddTo(bob);
             var stick = scene.Create("stick").AddComponent<JoyStick>();
             var morra = scene.Create("MorraParent");
-            morra.AddComponent<EnemyAIMorra>();
+            morra.AddComponent<EnemyAIMorra>().Enabled = false;
             var controller = body.AddComponent<FPSControllerNEW>();
             controller.moveTouchPad = stick;
             controller.headBobAnimHolder = bob;
@@ -94,6 +78,8 @@ public class MovementTests
         return session;
     }
 
+    private static bool CaughtSequenceStarted(HeadlessSession session) => !session.Object("joystick").ActiveSelf;
+
     private static GameObject Box(Scene scene, string name, Vector3 at, Vector3 size)
     {
         var go = scene.Create(name, null, at);
@@ -112,7 +98,7 @@ public class MovementTests
         session.Until(() => controller.fallTimerStarted, 3f, "pass the fall trigger");
         session.Until(() => controller.forwardSpeed == 0f, 3f, "land in the pit");
 
-        Assert.Equal(1, session.Component<playerCaught>("Player").fallingDeadStarted);
+        Assert.True(CaughtSequenceStarted(session));
         var morra = session.Component<EnemyAIMorra>("MorraParent");
         Assert.True(morra.playerGetCaught && morra.playerFallDeath);
         Assert.Equal((0f, 0f), (controller.backwardSpeed, controller.sidestepSpeed));
@@ -131,7 +117,7 @@ public class MovementTests
         Assert.True(session.Object("Player").Transform.Position.Y < 0.5f);
         Assert.True(controller.PlayerIsGrounded);
         Assert.Equal(4f, controller.forwardSpeed);
-        Assert.Equal(0, session.Component<playerCaught>("Player").fallingDeadStarted);
+        Assert.False(CaughtSequenceStarted(session));
     }
 
     [Fact]
@@ -148,11 +134,12 @@ public class MovementTests
         Assert.True(controller.PlayerIsGrounded);
         Assert.InRange(controller.timeInAir, 0.3f, 0.5f);
         Assert.Equal(4f, controller.forwardSpeed);
+        Assert.False(CaughtSequenceStarted(session));
 
         // Another 0.2 s drop puts the sum over half a second.
         body.Position = new Vector3(0, 2.0f, 5f);
         session.Advance(0.5f);
         Assert.Equal(0f, controller.forwardSpeed);
-        Assert.Equal(1, session.Component<playerCaught>("Player").fallingDeadStarted);
+        Assert.True(CaughtSequenceStarted(session));
     }
 }

@@ -1,5 +1,4 @@
-using System.Reflection;
-using Morra.Game.Game;
+using Morra.Game.Items;
 using Morra.Host.Animations;
 using Morra.Host.Audio;
 using Morra.Host.Physics;
@@ -180,7 +179,7 @@ public class openDoors : Component
 
     private void BootLocked(GameObject boot, string clip)
     {
-        if (ReadBool(gameController, "InventoryController", "havecarKey"))
+        if (gameController?.GetComponent<InventoryController>() is { havecarKey: true })
         {
             PlayOn(boot, clip);
             return;
@@ -207,12 +206,6 @@ public class openDoors : Component
     private void Shot(AudioClip? clip)
     {
         if (clip is not null) _source?.PlayOneShot(clip);
-    }
-
-    private static bool ReadBool(GameObject? holder, string typeName, string field)
-    {
-        var c = ComponentSeams.Find(holder, typeName);
-        return c?.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(c) is true;
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Morra.Game.Audio;
 using Morra.Game.Enemy;
 using Morra.Game.Game;
 using Morra.Host.Animations;
@@ -146,7 +147,7 @@ public class prisonDoorOpenClose : Component
         if (Morra is { } m) m.playerInPrison = false;
         if (GameObject.GetComponentInChildren<Rigidbody>(includeInactive: true) is { } body) body.IsKinematic = false;
         SetTag("Untagged");
-        if (Find("Kameralampa") is not null) ComponentSeams.Set(ComponentSeams.Find(camSound, "camLampBlink"), "soundOff", true);
+        if (Find("Kameralampa") is not null && camSound?.GetComponent<camLampBlink>() is { } blink) blink.soundOff = true;
         yield return new WaitForSeconds(15f);
         Destroy(GameObject);
     }
