@@ -32,7 +32,7 @@ public static class MorraFigure
         // Her own hair replaces the builder's: a thin cap and many long lank strands.
         HairLength = 0f,
         Fingers = true,
-        Skin = Color.FromHex("#cdc6ab"),
+        Skin = Color.FromHex("#a89f7c"),
         Dress = Color.FromHex("#221d1a"),
         Hair = Color.FromHex("#66686a"),
         Stockings = Color.FromHex("#1a1716"),
@@ -45,10 +45,17 @@ public static class MorraFigure
     {
         var options = Options();
         var figure = FigureBuilder.Humanoid(scene, RootName, holder, options);
+        float s = options.Height / 1.65f;
+        // The sculpted, painted head in place of the builder's plain egg; her sockets are painted into it.
+        var head = figure["Head"].GameObject.GetComponent<MeshRenderer>()!;
+        head.Mesh = MorraFace.HeadMesh(s);
+        head.SharedMaterial = new Material(RootName + ".Face") { Color = Color.White, MainTexture = MorraFace.Texture() };
+        foreach (var side in new[] { "SocketL", "SocketR" })
+            if (figure[side].GameObject.GetComponent<MeshRenderer>() is { } socket) socket.Enabled = false;
         var hair = new Material(RootName + ".Hair") { Color = options.Hair };
-        figure.Add("Hair", figure.Joints["Head"], Vector3.Zero, Vector3.Zero, HairMesh(options.Height / 1.65f), hair);
+        figure.Add("Hair", figure.Joints["Head"], Vector3.Zero, Vector3.Zero, HairMesh(s), hair);
         // A faint glow, so her eyes catch in the dark before the rest of her does.
-        if (figure.EyeMaterial is { } eyes) eyes.Emission = CalmEyes * 0.45f;
+        if (figure.EyeMaterial is { } eyes) eyes.Emission = CalmEyes * 0.6f;
         foreach (var r in figure.Renderers) r.IsStatic = false;
         return figure;
     }
@@ -89,8 +96,10 @@ public static class MorraFigure
     {
         float s = height / 1.65f;
         var m = new MeshBuilder();
-        m.Sphere(new Vector3(-0.033f * s, 0, 0), 0.0085f * s, 8, 5);
-        m.Sphere(new Vector3(0.033f * s, 0, 0), 0.0085f * s, 8, 5);
+        // Small and set back from the figure's eye points, down in the hollows of her sockets.
+        float x = MorraFace.EyeCentre.X * s, back = -0.02f * s;
+        m.Sphere(new Vector3(-x, 0, back), 0.0055f * s, 8, 5);
+        m.Sphere(new Vector3(x, 0, back), 0.0055f * s, 8, 5);
         return m.Build("MorraEyes");
     }
 
