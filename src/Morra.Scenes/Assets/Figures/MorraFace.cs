@@ -78,8 +78,8 @@ public static class MorraFace
         var unit = new Vector3(MathF.Sin(polar) * MathF.Sin(a), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(a));
         var p = Centre + unit * Radii;
         // A long, narrow lower face: the jaw draws in toward the chin.
-        float below = Noise.SmoothStep(0.1f, -0.005f, p.Y);
-        p.X *= 1f - 0.38f * below;
+        float below = Noise.SmoothStep(0.115f, -0.005f, p.Y);
+        p.X *= 1f - 0.45f * below;
         p.Z = p.Z * (1f - 0.12f * below) + 0.01f * below * MathF.Max(0f, unit.Z);
         return p;
     }
@@ -102,7 +102,7 @@ public static class MorraFace
     private static (float Dz, float Dy) Relief(float x, float y)
     {
         float ax = MathF.Abs(x);
-        float dz = -0.019f * G(ax - EyeCentre.X, y - EyeCentre.Y, 0.016f, 0.011f)
+        float dz = -0.022f * G(ax - EyeCentre.X, y - EyeCentre.Y, 0.016f, 0.011f)
             + 0.007f * G(ax - 0.03f, y - 0.129f, 0.02f, 0.0055f)
             + 0.005f * G(ax - 0.05f, y - 0.092f, 0.011f, 0.009f)
             - 0.012f * G(ax - 0.043f, y - 0.062f, 0.012f, 0.015f)
@@ -158,9 +158,9 @@ public static class MorraFace
         skin = Mix(skin, Hex("#4a3b28"), wrinkle * front);
 
         // Sockets: bruised brown at the rim going to black where the eye sits.
-        float socket = G(ax - EyeCentre.X, y - EyeCentre.Y, 0.017f, 0.0125f);
+        float socket = G(ax - EyeCentre.X, y - EyeCentre.Y, 0.019f, 0.0135f);
         skin = Mix(skin, Hex("#4a3430"), Noise.SmoothStep(0.15f, 0.5f, socket) * front);
-        skin = Mix(skin, Hex("#0b0605"), Noise.SmoothStep(0.45f, 0.85f, socket) * front);
+        skin = Mix(skin, Hex("#0b0605"), Noise.SmoothStep(0.35f, 0.8f, socket) * front);
 
         // The long nose throws its shadow down and to one side; the nostrils and the hollow under the tip are dark.
         float shadow = G(x + 0.008f, y - 0.085f, 0.006f, 0.02f) * (1f - G(x, y - 0.09f, 0.004f, 0.03f));
@@ -178,8 +178,11 @@ public static class MorraFace
         float warp = Noise.Fbm(u, v, 8, 8, 2, 53) - 0.5f;
         // Forehead: deep, wavy lines across, bowing down in the middle.
         float forehead = Noise.SmoothStep(0.132f, 0.14f, y) * Noise.SmoothStep(0.19f, 0.165f, y) * Noise.SmoothStep(0.068f, 0.045f, ax);
-        float line = MathF.Sin((y + 0.004f * (x / 0.05f) * (x / 0.05f) + warp * 0.006f) * 2f * MathF.PI / 0.0075f);
-        w = MathF.Max(w, Noise.SmoothStep(0.55f, 0.95f, line) * forehead);
+        float bend = Noise.Fbm(u, v, 3, 6, 2, 59) - 0.5f;
+        float line = MathF.Sin((y + 0.004f * (x / 0.05f) * (x / 0.05f) + warp * 0.008f + bend * 0.012f) * 2f * MathF.PI / 0.0068f);
+        // Lines run out and start again, deeper in some places than others.
+        float run = Noise.SmoothStep(0.3f, 0.6f, Noise.Fbm(u, v * 3f, 14, 6, 2, 61));
+        w = MathF.Max(w, Noise.SmoothStep(0.5f, 0.95f, line) * forehead * (0.35f + 0.65f * run));
         // Two frown furrows between the brows.
         w = MathF.Max(w, G(ax - 0.006f, y - 0.128f, 0.0014f, 0.01f) * 0.9f);
         // Crow's feet fanning out from the outer corner of each eye.
@@ -197,6 +200,14 @@ public static class MorraFace
             float band = G(ax - foldX, 0f, 0.0016f + 0.0006f * k, 1f) * Noise.SmoothStep(0.085f, 0.075f, y) * Noise.SmoothStep(0.02f - k * 0.005f, 0.04f, y);
             w = MathF.Max(w, band * (1f - 0.25f * k));
         }
+        // Sagging cheeks: long creases slanting down and out from under the eyes to the jaw.
+        if (ax > 0.028f && y < 0.1f && y > 0.02f)
+        {
+            float slant = (ax - 0.028f) * 0.55f + (0.1f - y) * 0.35f;
+            float crease = MathF.Sin((slant + warp * 0.004f) * 2f * MathF.PI / 0.006f);
+            float cheek = G(ax - 0.048f, y - 0.065f, 0.016f, 0.025f);
+            w = MathF.Max(w, Noise.SmoothStep(0.65f, 0.97f, crease) * cheek * (0.5f + 0.5f * Noise.SmoothStep(0.35f, 0.6f, Noise.Fbm(u, v, 20, 20, 2, 63))));
+        }
         // Puckered lines above and below the lips.
         float pucker = MathF.Sin(x * 2f * MathF.PI / 0.0045f + warp * 4f);
         float lips = G(x, y - 0.05f, 0.026f, 0.009f) * (1f - G(x, y - 0.05f, 0.03f, 0.003f));
@@ -209,12 +220,12 @@ public static class MorraFace
     /// <summary>A thin dark gash of a mouth, down at the corners, with a few broken brown teeth in it.</summary>
     private static Vector3 Mouth(Vector3 skin, float u, float v, float x, float y)
     {
-        const float halfWidth = 0.029f, level = 0.05f;
+        const float halfWidth = 0.032f, level = 0.051f;
         float across = x / halfWidth;
         if (MathF.Abs(across) > 1.25f) return skin;
         // The gash: a thin curve, corners dragged down, a little ragged.
-        float centre = level - 0.006f * across * across + 0.0007f * (Noise.Value(u, v, 60, 60, 71) - 0.5f);
-        float open = 0.0022f * (1f - across * across * 0.85f);
+        float centre = level - 0.008f * across * across + 0.0007f * (Noise.Value(u, v, 60, 60, 71) - 0.5f);
+        float open = 0.0028f * (1f - across * across * 0.8f);
         float d = MathF.Abs(y - centre);
         float lipShade = Noise.SmoothStep(0.006f, 0.0015f, d) * Noise.SmoothStep(1.25f, 0.9f, MathF.Abs(across));
         skin = Mix(skin, Hex("#5c3d33"), lipShade * 0.7f);

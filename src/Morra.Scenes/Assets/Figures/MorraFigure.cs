@@ -52,10 +52,18 @@ public static class MorraFigure
         head.SharedMaterial = new Material(RootName + ".Face") { Color = Color.White, MainTexture = MorraFace.Texture() };
         foreach (var side in new[] { "SocketL", "SocketR" })
             if (figure[side].GameObject.GetComponent<MeshRenderer>() is { } socket) socket.Enabled = false;
+        // Long, knuckly fingers ending in thick yellowed nails.
+        var finger = BonyFinger(0.095f * s, 0.0062f * s, 0.0042f * s);
+        var thumb = BonyFinger(0.06f * s, 0.0068f * s, 0.005f * s);
+        foreach (var (name, joint) in figure.Joints)
+        {
+            if (!name.StartsWith("Finger", StringComparison.Ordinal) && !name.StartsWith("Thumb", StringComparison.Ordinal)) continue;
+            if (joint.Transform.GameObject.GetComponent<MeshRenderer>() is { } r) r.Mesh = name.StartsWith('T') ? thumb : finger;
+        }
         var hair = new Material(RootName + ".Hair") { Color = options.Hair };
         figure.Add("Hair", figure.Joints["Head"], Vector3.Zero, Vector3.Zero, HairMesh(s), hair);
         // A faint glow, so her eyes catch in the dark before the rest of her does.
-        if (figure.EyeMaterial is { } eyes) eyes.Emission = CalmEyes * 0.6f;
+        if (figure.EyeMaterial is { } eyes) eyes.Emission = CalmEyes * 0.4f;
         foreach (var r in figure.Renderers) r.IsStatic = false;
         return figure;
     }
@@ -67,13 +75,14 @@ public static class MorraFigure
     private static Mesh HairMesh(float s)
     {
         var m = new MeshBuilder();
-        m.Sphere(new Vector3(0, 0.13f * s, -0.01f * s), new Vector3(0.084f, 0.095f, 0.093f) * s, 14, 9);
+        // Set high and back, so it never shows through the hollows of her sockets and leaves a high bare brow.
+        m.Sphere(new Vector3(0, 0.15f * s, -0.02f * s), new Vector3(0.084f, 0.08f, 0.09f) * s, 14, 9);
         var random = new Random(7);
         const int strands = 64;
         for (int i = 0; i < strands; i++)
         {
-            // Around the head from one cheek, over the back, to the other; the face stays bare.
-            float a = (-155f + 310f * i / (strands - 1)) * MathEx.Deg2Rad;
+            // Around the head from one temple, over the back, to the other; the face and its sockets stay bare.
+            float a = (-140f + 280f * i / (strands - 1)) * MathEx.Deg2Rad;
             float back = MathF.Cos(a);
             var root = new Vector3(MathF.Sin(a) * 0.082f * s, (0.15f - 0.03f * back) * s, -back * 0.085f * s);
             float jitter = (float)random.NextDouble();
@@ -88,6 +97,21 @@ public static class MorraFigure
         return m.Build("MorraHair");
     }
 
+    /// <summary>A finger hanging from its knuckle: thin bone between swollen joints, and a nail that runs on past the tip.</summary>
+    private static Mesh BonyFinger(float length, float top, float bottom)
+    {
+        var m = new MeshBuilder();
+        m.Cylinder(new Vector3(0, -length, 0), bottom, top, length, 6, caps: false);
+        foreach (float at in new[] { 0f, 0.42f, 0.74f })
+            m.Sphere(new Vector3(0, -length * at, 0), MathEx.Lerp(top, bottom, at) * 1.35f, 6, 4);
+        m.Sphere(new Vector3(0, -length, 0), bottom, 6, 4);
+        // The nail: the skin's colour darkened toward a stained horn yellow.
+        m.VertexColor = new Color(0.62f, 0.58f, 0.42f, 1f);
+        using (m.Push(new Vector3(0, -length * 0.88f, bottom * 0.45f), new Vector3(180f, 0, 0), new Vector3(1f, 1f, 0.45f)))
+            m.Cone(Vector3.Zero, bottom * 1.05f, length * 0.32f, 6);
+        return m.Build("MorraFinger");
+    }
+
     /// <summary>
     /// One renderer for both eyes, for the object whose colour the game sets. The figure's own eye
     /// balls are hidden so that only these show.
@@ -97,9 +121,9 @@ public static class MorraFigure
         float s = height / 1.65f;
         var m = new MeshBuilder();
         // Small and set back from the figure's eye points, down in the hollows of her sockets.
-        float x = MorraFace.EyeCentre.X * s, back = -0.02f * s;
-        m.Sphere(new Vector3(-x, 0, back), 0.0055f * s, 8, 5);
-        m.Sphere(new Vector3(x, 0, back), 0.0055f * s, 8, 5);
+        float x = MorraFace.EyeCentre.X * s, back = -0.023f * s;
+        m.Sphere(new Vector3(-x, 0, back), 0.0045f * s, 8, 5);
+        m.Sphere(new Vector3(x, 0, back), 0.0045f * s, 8, 5);
         return m.Build("MorraEyes");
     }
 
