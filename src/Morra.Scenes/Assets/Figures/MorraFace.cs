@@ -106,8 +106,8 @@ public static class MorraFace
             + 0.007f * G(ax - 0.03f, y - 0.129f, 0.02f, 0.0055f)
             + 0.005f * G(ax - 0.05f, y - 0.092f, 0.011f, 0.009f)
             - 0.012f * G(ax - 0.043f, y - 0.062f, 0.012f, 0.015f)
-            - 0.004f * G(x, y - 0.05f + 0.005f * (x / 0.03f) * (x / 0.03f), 0.024f, 0.0035f)
-            + 0.013f * G(x, y - 0.016f, 0.015f, 0.013f)
+            - 0.006f * G(x, y - 0.05f + 0.006f * (x / 0.03f) * (x / 0.03f), 0.026f, 0.004f)
+            + 0.009f * G(x, y - 0.014f, 0.012f, 0.011f)
             + Nose(x, y)
             + 0.005f * G(ax - 0.012f, y - 0.074f, 0.005f, 0.005f);
         // The tip hangs down over the lip: the hook.
@@ -141,8 +141,8 @@ public static class MorraFace
         // Waxy grey-yellow with sallow and greyish blotches and the odd liver spot.
         float blotch = Noise.Fbm(u, v, 6, 6, 4, 11);
         float grey = Noise.Fbm(u, v, 5, 4, 3, 23);
-        var skin = Mix(Hex("#b3aa84"), Hex("#8f8358"), Noise.SmoothStep(0.45f, 0.7f, blotch));
-        skin = Mix(skin, Hex("#8d8f80"), Noise.SmoothStep(0.5f, 0.75f, grey) * 0.7f);
+        var skin = Mix(Hex("#aca78e"), Hex("#8e8460"), Noise.SmoothStep(0.45f, 0.7f, blotch));
+        skin = Mix(skin, Hex("#8a8d84"), Noise.SmoothStep(0.42f, 0.7f, grey) * 0.8f);
         var spots = Noise.Cells(u, v, 40, 32, 5);
         if (spots.Random < 0.18f) skin = Mix(skin, Hex("#6e5a3a"), Noise.SmoothStep(0.3f, 0.12f, spots.F1) * 0.75f);
         skin *= 0.93f + 0.14f * Noise.Fbm(u, v, 48, 48, 2, 31);
@@ -208,6 +208,8 @@ public static class MorraFace
             float cheek = G(ax - 0.048f, y - 0.065f, 0.016f, 0.025f);
             w = MathF.Max(w, Noise.SmoothStep(0.65f, 0.97f, crease) * cheek * (0.5f + 0.5f * Noise.SmoothStep(0.35f, 0.6f, Noise.Fbm(u, v, 20, 20, 2, 63))));
         }
+        // A pitted, puckered chin.
+        w = MathF.Max(w, Noise.SmoothStep(0.55f, 0.8f, Noise.Fbm(u, v, 40, 40, 2, 73)) * G(x, y - 0.02f, 0.014f, 0.011f) * 0.7f);
         // Puckered lines above and below the lips.
         float pucker = MathF.Sin(x * 2f * MathF.PI / 0.0045f + warp * 4f);
         float lips = G(x, y - 0.05f, 0.026f, 0.009f) * (1f - G(x, y - 0.05f, 0.03f, 0.003f));
@@ -223,12 +225,14 @@ public static class MorraFace
         const float halfWidth = 0.032f, level = 0.051f;
         float across = x / halfWidth;
         if (MathF.Abs(across) > 1.25f) return skin;
-        // The gash: a thin curve, corners dragged down, a little ragged.
-        float centre = level - 0.008f * across * across + 0.0007f * (Noise.Value(u, v, 60, 60, 71) - 0.5f);
+        // The gash: a thin, crooked curve, corners dragged down, a little ragged.
+        float centre = level - 0.008f * across * across - 0.0015f * across + 0.0007f * (Noise.Value(u, v, 60, 60, 71) - 0.5f);
         float open = 0.0028f * (1f - across * across * 0.8f);
         float d = MathF.Abs(y - centre);
         float lipShade = Noise.SmoothStep(0.006f, 0.0015f, d) * Noise.SmoothStep(1.25f, 0.9f, MathF.Abs(across));
-        skin = Mix(skin, Hex("#5c3d33"), lipShade * 0.7f);
+        skin = Mix(skin, Hex("#4a3029"), lipShade * 0.8f);
+        // The shadow of the thin lower lip.
+        skin = Mix(skin, Hex("#2a1c15"), G(y - (centre - 0.0055f), 0f, 0.0022f, 1f) * Noise.SmoothStep(1.1f, 0.6f, MathF.Abs(across)) * 0.6f);
         if (MathF.Abs(across) > 1f || open <= 0f) return skin;
         float inside = Noise.SmoothStep(open + 0.0006f, open - 0.0003f, d);
         var gap = Hex("#0a0504");

@@ -32,7 +32,7 @@ public static class MorraFigure
         // Her own hair replaces the builder's: a thin cap and many long lank strands.
         HairLength = 0f,
         Fingers = true,
-        Skin = Color.FromHex("#a89f7c"),
+        Skin = Color.FromHex("#9d9676"),
         Dress = Color.FromHex("#221d1a"),
         Hair = Color.FromHex("#66686a"),
         Stockings = Color.FromHex("#1a1716"),
