@@ -25,6 +25,9 @@ public partial class EnemyAIMorra
 
     private bool Moving => Velocity != Vector3.Zero;
 
+    /// <summary>Whether her door probe opens a closed door with this state tag (the wardrobe only in a chase).</summary>
+    public static bool OpensDoor(string tag) => tag is "innerdoorClosed" or "innerdoorLocked" or "smalldoorClosed" or "garde1Closed";
+
     private void DoorProbe()
     {
         if (doorRay is null) return;
