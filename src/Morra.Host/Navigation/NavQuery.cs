@@ -264,7 +264,11 @@ internal sealed class NavQuery
     {
         var d = new Vector2(b.X - a.X, b.Z - a.Z);
         float length = d.Length();
-        if (length < 1e-5f) return true;
+        if (length < 1e-5f)
+        {
+            // One above the other: clear only when both stand on the same ground, not on two floors.
+            return s.CellOf(a.X, a.Z, out int px, out int pz) && NodeNear(s, px, pz, a.Y) is >= 0 and var here && NodeNear(s, px, pz, b.Y) == here;
+        }
         var dir = d / length;
         // Corners sit on cell corners: start and end in the cells the line actually runs through.
         float nudge = MathF.Min(1e-3f, length * 0.25f);
