@@ -72,6 +72,8 @@ public sealed class MorraInvariantChecker
     private bool _wasCaught;
     private bool _wasChasing;
     private bool _wasDrawn;
+    private bool _hiddenBefore;
+    private bool _sightBreached;
     private int _seenBlockedFrames;
 
     public MorraInvariantChecker(Engine engine, InvariantCounts counts, string run = "")
@@ -117,6 +119,7 @@ public sealed class MorraInvariantChecker
             _wasChasing = ai.morraIsFollow;
             _wasCaught = ai.playerGetCaught;
             _wasDrawn = !ai.morraIsFollow && ai.target is not null && ai.target == ai.player;
+            _hiddenBefore = PlayerHidden();
             _seenBlockedFrames = 0;
             return;
         }
@@ -173,8 +176,8 @@ public sealed class MorraInvariantChecker
 
     private void CheckStairs(Vector3 here)
     {
-        float dy = MathF.Abs(here.Y - _last.Y);
-        if (dy > JumpHeight)
+        bool jumped = MathF.Abs(here.Y - _last.Y) > JumpHeight;
+        if (jumped)
         {
             Breach(MorraRule.StairsOnly, here, F($"jumped {_last.Y:0.00} -> {here.Y:0.00} m in one frame from ({_last.X:0.00}, {_last.Z:0.00})"));
         }
@@ -190,7 +193,7 @@ public sealed class MorraInvariantChecker
             _storey = null;
             return;
         }
-        if (_storey is { } before && before != storey && !_usedStairs)
+        if (_storey is { } before && before != storey && !_usedStairs && !jumped)
             Breach(MorraRule.StairsOnly, here, F($"from the {before} to the {storey} storey without stairs"));
         _storey = storey;
         _usedStairs = false;
@@ -296,6 +299,8 @@ public sealed class MorraInvariantChecker
         if (ai.startTimerSearch) return ("searching", 8f);
         if (ai.morraSeeDoor || ai.morraSeeLockedDoor) return ("at a door", 10f);
         if (ai.waypointStop) return ("dwelling", 10f);
+        // At the nearest point to a target she cannot reach she stands a moment before it counts as reached.
+        if (_agent is { PathStatus: NavPathStatus.Partial, ReachedPathEnd: true }) return ("as near as she gets", EnemyAIMorra.NearestPointWait);
         return ("no reason", GraceStill);
     }
 
@@ -355,33 +360,35 @@ public sealed class MorraInvariantChecker
         bool catchStarted = caught && !_wasCaught;
         _wasCaught = ai.playerGetCaught;
         if (catchStarted) _counts.Catches++;
-        bool chaseStarted = ai.morraIsFollow && !_wasChasing && !ai.playerHaveTeddy && !ai.playerStartCar;
+        bool wasChasing = _wasChasing;
+        bool chaseStarted = ai.morraIsFollow && !wasChasing && !ai.playerHaveTeddy && !ai.playerStartCar;
         _wasChasing = ai.morraIsFollow;
-        // Drawn to him by her close-range volume, without a chase.
+        // Drawn to him by her close-range volume, without a chase (a chase that ends leaves him her target).
         bool drawn = !ai.morraIsFollow && ai.target is not null && ai.target == ai.player;
-        bool drawnStarted = drawn && !_wasDrawn;
+        bool drawnStarted = drawn && !_wasDrawn && !wasChasing;
         _wasDrawn = drawn;
-        if (drawnStarted && PlayerHidden())
+        // Her decisions are taken in the physics step, before the frame moved her (the catch turns her
+        // round, which moves her eye): a decision is a breach only if walls hid him before it and still do.
+        bool hidden = PlayerHidden();
+        bool hiddenBefore = _hiddenBefore;
+        _hiddenBefore = hidden;
+        if (drawnStarted && hidden && hiddenBefore)
             Breach(MorraRule.NoSightThroughWalls, here, F($"drawn to the player behind a wall, {ai.distance:0.00} m away"));
-        if (!ai.seePlayer && !catchStarted && !chaseStarted)
+        if ((!ai.seePlayer && !catchStarted && !chaseStarted) || !hidden)
         {
             _seenBlockedFrames = 0;
+            _sightBreached = false;
             return;
         }
-        if (!PlayerHidden()) return;
-        if (catchStarted)
-        {
-            Breach(MorraRule.NoSightThroughWalls, here, F($"caught the player through a wall, {ai.distance:0.00} m away"));
-        }
-        else if (chaseStarted)
-        {
-            Breach(MorraRule.NoSightThroughWalls, here, F($"started a chase of the player behind a wall, {ai.distance:0.00} m away"));
-        }
-        else if (++_seenBlockedFrames == 2)
-        {
-            // One frame of it is the order of the frame (her sight runs after the physics step); two is a fault.
-            Breach(MorraRule.NoSightThroughWalls, here, F($"sees the player through a wall, {ai.distance:0.00} m away"));
-        }
+        // One frame of sight behind a wall is the order of the frame (her sight runs after the physics
+        // step); two are a fault. A breach is counted once while it lasts.
+        string? what = catchStarted && hiddenBefore ? "caught the player through a wall"
+            : chaseStarted && hiddenBefore ? "started a chase of the player behind a wall"
+            : ai.seePlayer && ++_seenBlockedFrames >= 2 ? "sees the player through a wall"
+            : null;
+        if (what is null || _sightBreached) return;
+        _sightBreached = true;
+        Breach(MorraRule.NoSightThroughWalls, here, F($"{what}, {ai.distance:0.00} m away"));
     }
 
     /// <summary>Whether walls, doors or furniture cover the player's head, chest and hips from her eye.</summary>

@@ -32,10 +32,12 @@ public partial class EnemyAIMorra
     {
         if (doorRay is null) return;
         var origin = doorRay.Transform;
+        bool held = HandlingDoor;
         if (!Engine.Physics.Raycast(origin.Position, origin.Forward, out var hit, DoorProbeLength, ProbeMask))
         {
             morraSeeDoor = morraSeeLockedDoor = stopSeeLockedDoor = false;
             if (!InHitState && Moving) CrossFade("Walk");
+            if (held) ResumeAfterLostDoor();
             return;
         }
         if (InHitState) return;
@@ -65,6 +67,7 @@ public partial class EnemyAIMorra
             case "Untagged":
                 morraSeeDoor = morraSeeLockedDoor = stopSeeLockedDoor = false;
                 if (Moving) CrossFade("Walk");
+                if (held) ResumeAfterLostDoor();
                 break;
         }
     }
