@@ -145,19 +145,19 @@ public sealed partial class UseTargetBuilder
         hard.SetActive(false);
 
         // The lever lock: a steel bolt across the gap to the frame, drawn back by pulling the lever down.
-        var extreme = _scene.Create("extraLockExtreme", _root, new Vector3(x - 0.42f, 1.25f, leafFace));
+        var extreme = _scene.Create("extraLockExtreme", _root, new Vector3(x - 0.42f, 1.15f, leafFace));
         Make("extremeLockBox", extreme.Transform, Vector3.Zero, Vector3.Zero, p =>
         {
             p[_m.Iron].Box(new Vector3(0, 0, 0.035f), new Vector3(0.14f, 0.22f, 0.07f));
             p.Block(new Vector3(0, 0, 0.035f), new Vector3(0.14f, 0.22f, 0.07f));
         }, local: true);
-        var spak = Make("extremeLockSpak", extreme.Transform, new Vector3(0, 0.02f, 0.075f), new Vector3(-40, 0, 0), p =>
+        var spak = Make("extremeLockSpak", extreme.Transform, new Vector3(0, 0.02f, 0.075f), new Vector3(40, 0, 0), p =>
         {
             p[_m.Black].Rod(Vector3.Zero, new Vector3(0, 0.12f, 0), 0.008f, 6);
             p[_lampRed].Sphere(new Vector3(0, 0.125f, 0), 0.018f, 8, 5);
             p.Block(new Vector3(0, 0.065f, 0), new Vector3(0.05f, 0.15f, 0.05f));
         }, tag: "spak", local: true);
-        Clips(spak, Keys("Spak", "", TrackProperty.Rotation, (0f, new Vector3(-40, 0, 0)), (0.5f, new Vector3(-140, 0, 0))));
+        Clips(spak, Keys("Spak", "", TrackProperty.Rotation, (0f, new Vector3(40, 0, 0)), (0.5f, new Vector3(140, 0, 0))));
         Make("extremeLockOn", extreme.Transform, new Vector3(-0.13f, -0.06f, 0.035f), Vector3.Zero, p => p[_steel].Box(Vector3.Zero, new Vector3(0.14f, 0.04f, 0.04f)), local: true);
         var off = Make("extremeLockOff", extreme.Transform, new Vector3(-0.04f, -0.06f, 0.035f), Vector3.Zero, p => p[_steel].Box(Vector3.Zero, new Vector3(0.06f, 0.04f, 0.04f)), local: true);
         off.SetActive(false);

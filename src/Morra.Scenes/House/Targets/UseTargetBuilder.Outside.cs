@@ -17,7 +17,7 @@ public sealed partial class UseTargetBuilder
         var car = Require("carAnimation").Transform;
         // The engine bay is the top of the car's iron block, 0.9 m up between world z 2.6 and 3.7.
         const float deck = 0.9f;
-        Make("topplockPlace", car, new Vector3(24f, deck + 0.01f, 3.05f), Vector3.Zero, p =>
+        Make("topplockPlace", car, new Vector3(24f, deck + 0.035f, 3.05f), Vector3.Zero, p =>
         {
             p[_m.Rust].Box(Vector3.Zero, new Vector3(0.5f, 0.02f, 0.28f));
             for (int i = 0; i < 4; i++)
@@ -68,7 +68,7 @@ public sealed partial class UseTargetBuilder
             p[_m.Ceramic].Cylinder(Vector3.Zero, 0.01f, 0.008f, 0.05f, 8);
             p[_rubber].Rod(new Vector3(0, 0.05f, 0), new Vector3(0.18f, 0.04f, 0.14f), 0.007f, 6);
         }).SetActive(false);
-        var tank = Make("fueltankPlace", car, new Vector3(24.76f, 0.82f, 5.6f), new Vector3(0, 90, 0), p =>
+        var tank = Make("fueltankPlace", car, new Vector3(24.84f, 0.82f, 5.6f), new Vector3(0, 90, 0), p =>
         {
             using (p[_m.Chrome].Push(Vector3.Zero, new Vector3(90, 0, 0))) p[_m.Chrome].Cylinder(new Vector3(0, -0.01f, 0), 0.05f, 0.05f, 0.02f, 14);
             p.Block(Vector3.Zero, new Vector3(0.12f, 0.12f, 0.04f));
