@@ -59,6 +59,7 @@ public sealed class GameRunner
             _engine.RunFrame(dt);
             _backend.EndFrame();
             _options.Trace?.AfterFrame();
+            if (frames == 0) Logging.Log.For("runner").Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms since the process started");
             frames++;
             if (last) break;
         }
