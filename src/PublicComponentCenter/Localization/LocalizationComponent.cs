@@ -25,6 +25,9 @@ public sealed class LocalizationComponent : ComponentBase
 
     public LocalizationManager? Manager => m_LocalizationManager;
 
+    /// <summary>The device's culture name, for the device language; the system's unless set.</summary>
+    public Func<string?>? DeviceCultureName { get; set; }
+
     public bool AllowSetLanguage => m_AllowSetLanguage;
 
     public Language Language
@@ -59,7 +62,9 @@ public sealed class LocalizationComponent : ComponentBase
             Log.Error("Base component is invalid.");
             return;
         }
-        m_LocalizationManager.SetLocalizationHelper(new XmlLocalizationHelper(m_LocalizationManager));
+        var helper = new XmlLocalizationHelper(m_LocalizationManager);
+        if (DeviceCultureName is not null) helper.DeviceCultureName = DeviceCultureName;
+        m_LocalizationManager.SetLocalizationHelper(helper);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "!Editor模式，初始化AD模块：{0}", Language.Unspecified));
         GameEntry.Ad?.Init();
         var appLanguage = GameEntry.Ad?.GetAppLanguage() ?? Language.Unspecified;
