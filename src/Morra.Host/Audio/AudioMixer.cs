@@ -161,8 +161,8 @@ public sealed class AudioMixer
             bool hasNext = i1 < length;
             if (!hasNext && loop) i1 = 0;
             int frame = offset + i;
-            float gl = ramp.Left(frame) * scale;
-            float gr = ramp.Right(frame) * scale;
+            float gl = ramp.Left(frame) * scale * AudioClip.SampleScale;
+            float gr = ramp.Right(frame) * scale * AudioClip.SampleScale;
             if (stereo)
             {
                 float l0 = data[i0 * 2], r0 = data[i0 * 2 + 1];
