@@ -124,6 +124,7 @@ internal static class GameProgram
         });
         crash.Seed = engine.Random.Seed;
         crash.Engine = engine;
+        engine.SceneLoaded += scene => crash.LastLoadedScene = scene.Name;
         Log.For("morra").Info($"Morra {Version}, seed {engine.Random.Seed}, preferences {(preferences as FilePreferences)?.Path ?? "in memory (replay)"}");
 
         using IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
@@ -264,16 +265,8 @@ internal static class GameProgram
         {
             where = $"The crash report could not be written ({ex.Message}); here it is:{Environment.NewLine}{CrashReport.Compose(context, exception)}";
         }
-        try
-        {
-            Log.For("morra").Error($"crashed: {exception}");
-            Console.Error.WriteLine($"Morra crashed: {exception.GetType().Name}: {exception.Message}");
-            Console.Error.WriteLine(where);
-        }
-        catch (IOException)
-        {
-            // Nowhere left to say it.
-        }
+        // One line for the player, on the console and in the log; the stack is in the report.
+        Log.For("morra").Error($"Morra crashed: {exception.GetType().Name}: {exception.Message}. {where}");
         return Crashed;
     }
 

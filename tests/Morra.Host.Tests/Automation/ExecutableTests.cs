@@ -224,4 +224,30 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(lines, l => l.Contains("\"GameController/InventoryController.haveMelon\":true", StringComparison.Ordinal));
         Assert.Equal(File.ReadAllBytes(recorded), File.ReadAllBytes(replayed));
     }
+
+    [Fact]
+    public void A_crash_leaves_a_report_beside_the_log_saves_the_preferences_and_replays_to_the_same_crash()
+    {
+        var script = Path.Combine(_folder, "walk.txt");
+        File.WriteAllText(script, "0.5 keydown W\n1.0 stick 0.5 0.5\n");
+        var prefs = Path.Combine(_folder, "p.json");
+        var recording = Path.Combine(_folder, "crash.morra-input");
+        var (code, _, error) = RunGame(_folder, "--headless", "--scene", "Fixture.Crash", "--seed", "5", "--seconds", "10",
+            "--prefs", prefs, "--script", script, "--record", recording);
+
+        Assert.True(code == 70, error);
+        Assert.Contains("Morra crashed: InvalidOperationException: the broken fixture scene cannot be built", error, StringComparison.Ordinal);
+        var report = Directory.GetFiles(Path.Combine(_folder, "morra"), "crash-*.txt").Single();
+        Assert.Contains(report, error, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_folder, "morra", "morra.log")));
+        var text = File.ReadAllText(report);
+        foreach (var part in new[] { "version: 1.", "seed: 5", "the scene playing was Fixture.Crash", "\"skeys\":[\"W\"]", "\"sstick\":[0.5,0.5]", "LoadSceneNow" })
+            Assert.Contains(part, text, StringComparison.Ordinal);
+        Assert.Equal(1, new Morra.Host.Preferences.FilePreferences(prefs).GetInt("crashFixtureReached"));
+
+        // The recording the player sends with the report plays the same crash on another machine.
+        var (again, _, againError) = RunGame(_folder, "--headless", "--replay", recording, "--prefs", Path.Combine(_folder, "q.json"));
+        Assert.True(again == 70, againError);
+        Assert.Contains("the broken fixture scene cannot be built", againError, StringComparison.Ordinal);
+    }
 }
