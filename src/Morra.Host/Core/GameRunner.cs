@@ -82,6 +82,7 @@ public sealed class GameRunner
             _engine.RunFrame(dt);
             _backend.EndFrame();
             _options.Trace?.AfterFrame();
+            if (Frames == 0) Logging.Log.For("runner").Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms since the process started");
             Frames++;
             if (last || _options.Trace?.Error is not null) break;
         }

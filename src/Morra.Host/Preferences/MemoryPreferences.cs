@@ -41,6 +41,14 @@ public class MemoryPreferences : IPreferences
         if (_values.Remove(key)) IsDirty = true;
     }
 
+    /// <summary>Forgets every value.</summary>
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        IsDirty = true;
+    }
+
     public virtual void Flush() => IsDirty = false;
 
     /// <summary>Sets a value from text: "name=12" stores an int, "name=0.5" a float, anything else a string.</summary>
