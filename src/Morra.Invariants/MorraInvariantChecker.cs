@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morra.Game.Enemy;
+using Morra.Game.World.Doors;
 using Morra.Host.Navigation;
 using Morra.Host.Physics;
 using Morra.Scenes.House;
@@ -229,9 +230,9 @@ public sealed class MorraInvariantChecker
         if (from == to) return;
         foreach (var (plan, door) in _doors)
         {
-            if (door.IsDestroyed || !LockedForHer(door.Tag)) continue;
-            if (!Crosses(plan, from, to)) continue;
-            Breach(MorraRule.LockedDoors, to, F($"walked through {plan.Name} while it was \"{door.Tag}\""));
+            if (door.IsDestroyed || !Crosses(plan, from, to)) continue;
+            var tag = DoorPassage.StateTag(door);
+            if (LockedForHer(tag)) Breach(MorraRule.LockedDoors, to, F($"walked through {plan.Name} while it was \"{tag}\""));
         }
     }
 

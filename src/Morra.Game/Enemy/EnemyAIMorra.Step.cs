@@ -310,7 +310,8 @@ public partial class EnemyAIMorra
 
     private void CatchTest()
     {
-        if (distance >= attackDistance || !seePlayer || morraLookUnderBed) return;
+        // Practise has nobody in the house to catch him.
+        if (_rules.MorraHidden || distance >= attackDistance || !seePlayer || morraLookUnderBed) return;
         if (playerHidingInCoffin || playerHidingInCoffinBackyard || playerHidingInCar || InHitState || playerInHole || playerGetCaught) return;
         // Never through a wall or a closed door, whatever last said she saw him.
         if (!PlayerInPlainView()) return;

@@ -71,7 +71,7 @@ public class MorraNavigationTests : IClassFixture<MorraNavigationTests.Shared>
         var doors = _house.S.Object("Doors").Transform;
         foreach (var plan in HousePlan.Doors.Where(d => d.Kind != DoorKind.Opening))
         {
-            var tag = doors.Find(plan.Name)!.GameObject.Tag;
+            var tag = Morra.Game.World.Doors.DoorPassage.StateTag(doors.Find(plan.Name)!.GameObject);
             if (!MorraInvariantChecker.LockedForHer(tag)) continue;
             for (int i = 1; i < path.Corners.Count; i++)
                 Assert.False(MorraInvariantChecker.Crosses(plan, path.Corners[i - 1], path.Corners[i]), $"{what}: through {plan.Name} (\"{tag}\")");

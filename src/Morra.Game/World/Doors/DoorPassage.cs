@@ -14,7 +14,7 @@ public sealed class DoorPassage : Component
     /// <summary>The obstacle in the doorway; the own object's when unset.</summary>
     public NavMeshObstacle? obstacle;
 
-    /// <summary>The object whose tag holds the door's state; the own object when unset.</summary>
+    /// <summary>The door, whose tag holds its state where its leaf shows none; the own object when unset.</summary>
     public GameObject? door;
 
     protected override void Awake()
@@ -28,8 +28,15 @@ public sealed class DoorPassage : Component
     private void Apply()
     {
         if (obstacle is null) return;
-        obstacle.PassableFor = For((door ?? GameObject).Tag);
+        obstacle.PassableFor = For(GameObject.Tag != GameObject.Untagged || door is null ? GameObject.Tag : door.Tag);
     }
+
+    /// <summary>
+    /// The state tag of a house door: its leaf's, where the leaf carries one (the exit door's key is
+    /// used on its leaf), else the door object's.
+    /// </summary>
+    public static string StateTag(GameObject door) =>
+        door.Transform.Find("Leaf")?.GameObject.Tag is { } leaf && leaf != GameObject.Untagged ? leaf : door.Tag;
 
     /// <summary>Who may plan through a door in the state this tag names.</summary>
     public static int For(string tag)
