@@ -1,3 +1,4 @@
+using Morra.Game.UI;
 using Morra.Host.Audio;
 using Morra.Host.Physics;
 using Morra.Host.Rendering;
@@ -41,6 +42,8 @@ public static class GameSceneBuilder
         }
 
         scene.Create("GameController");
+        // The house drawn at the stored graphics quality, also when the game starts straight in it.
+        scene.Create("GameQuality").AddComponent<setGameQuality>();
         BuildPlayer(scene);
         BuildMorra(scene);
         BuildStairMarkers(scene);

@@ -241,6 +241,7 @@ public static class DoorWiring
         cell.doorClose = sounds.Get(DoorSounds.BarsClose);
         cell.doorLockedLjud = sounds.Get(DoorSounds.BarsRattle);
         cell.morra = door.Engine.Find("MorraParent", includeInactive: true);
+        PrisonWiring.Wire(door.Scene, cell);
     }
 
     /// <summary>Adds the member's component with its sound source, the leaf's trigger relay and, if asked, its obstacle.</summary>
