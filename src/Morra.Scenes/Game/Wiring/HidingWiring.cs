@@ -57,7 +57,8 @@ public static class HidingWiring
         var controls = new Controls(Ui("JoystickParent"), Ui("PlayerHukarSigButton"), player?.Transform.Find("SoundEffects")?.GameObject ?? Named("SoundEffects"),
             Ui("dropButtonHolder"), Ui("shootButtonHolder"), Ui("shootGunButtonHolder"), Ui("sprayButtonHolder"), Named("spraySoundHolder"), Ui("sprayButton"),
             Named("sprayParticle"), Ui("pickUpButton"), Ui("openDoorButton"), Ui("mittenRing"));
-        var head = morra?.Transform.FindDeep("Head");
+        // Her head on the figure she walks with (one built before hers is being replaced).
+        var head = morra?.Transform.FindDeep(Morra.Scenes.Assets.Figures.MorraFigure.RootName)?.FindDeep("Head");
 
         // The beds.
         var bedTargets = new Transform?[3];
