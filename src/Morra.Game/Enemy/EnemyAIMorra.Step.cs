@@ -306,7 +306,8 @@ public partial class EnemyAIMorra
 
     private void CatchTest()
     {
-        if (distance >= attackDistance || !seePlayer || morraLookUnderBed) return;
+        // Practise has nobody in the house to catch him.
+        if (_rules.MorraHidden || distance >= attackDistance || !seePlayer || morraLookUnderBed) return;
         // A player under a bed is taken out by her look under it; a catch here would end at once and
         // leave her caught up for good.
         if (playerHidingUnderBed) return;

@@ -1,18 +1,14 @@
-using Morra.Host.Logging;
-
 namespace Morra.Game.UI;
 
 /// <summary>
-/// Where the menus ask for adverts. The desktop game shows none: each request is only noted in the
-/// debug log, so the places that would show one stay visible.
+/// Where the game's menus and endings ask for adverts: the services' advert manager. On the desktop
+/// no advert is ever shown, every request answers at once and none can leave the game paused.
 /// </summary>
 public static class ADManager
 {
-    private static readonly Log Log = Log.For("ADManager");
+    public static void ShowBox() => PublicComponentCenter.ADManager.Instance.ShowBox();
 
-    public static void ShowBox() => Log.Debug("advert box requested");
+    public static void ShowWhiteAd() => PublicComponentCenter.ADManager.Instance.ShowWhiteAd();
 
-    public static void ShowWhiteAd() => Log.Debug("white advert requested");
-
-    public static void ShowBlackAd() => Log.Debug("black advert requested");
+    public static void ShowBlackAd() => PublicComponentCenter.ADManager.Instance.ShowBlackAd();
 }

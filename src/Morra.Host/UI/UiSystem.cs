@@ -43,6 +43,18 @@ public sealed class UiSystem
     /// <summary>The dropdown whose list is open (drawn and hit above everything else), or null.</summary>
     public Dropdown? OpenDropdown { get; private set; }
 
+    /// <summary>
+    /// Whether the backend's fonts can draw Chinese characters. The windowed backend says so after its
+    /// font search; headless nothing is drawn, so every script can be.
+    /// </summary>
+    public bool CanDrawCjk { get; set; } = true;
+
+    /// <summary>The characters texts are going to show, collected for the font ahead of drawing.</summary>
+    public GlyphRequests Glyphs { get; } = new();
+
+    /// <summary>Tells the font about the characters of a text that will be shown.</summary>
+    public void RequestGlyphs(string text) => Glyphs.Add(text);
+
     /// <summary>Whether a shown canvas is flagged as a menu.</summary>
     public bool AnyMenuShown
     {

@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         NameStairCollider(scene);
         HouseDressingBuilder.Build(scene);
         HouseInventoryBuilder.Build(scene);
+        Morra.Scenes.House.Targets.UseTargetBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
 
         // Behaviour, once every object it refers to exists.
@@ -63,6 +64,7 @@ public static class GameSceneBuilder
         NoiseWiring.Wire(scene);
         ItemWiring.Wire(scene);
         DoorWiring.Wire(scene);
+        EscapeWiring.Wire(scene);
         PostureWiring.Wire(scene);
         HidingWiring.Wire(scene);
         WindowWiring.Wire(scene);

@@ -257,6 +257,7 @@ public class HouseInventoryLintTests
             (Name: "window", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "camIndoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "camOutdoor", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
         };
         bool Own(GameObject o, Component c) =>
             !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
