@@ -107,7 +107,7 @@ public partial class EnemyAIMorra
         {
             if (morraIsFollow && PlayerInHidingSpot)
             {
-                if (distanceWaypoint < 4f) InspectHidingSpot();
+                if (distanceWaypoint < InspectRange) InspectHidingSpot();
             }
             else if (morraIsFollow)
             {

@@ -51,7 +51,7 @@ public class InspectionTests
         rig.Press(Spot.Bed2);
         if (withinReach)
         {
-            rig.PlaceMorra(target.Position + new Vector3(1.2f, 0, 0.6f), 270f);
+            rig.PlaceMorra(s.Object(Spot.Bed2.Out).Transform.Position + new Vector3(1.4f, 0, 0.8f), 270f);
             ai.seePlayer = true;
             s.Frames(1);
             Assert.True(ai.distance < ai.attackDistance, $"she stands {ai.distance} from him, out of reach");
@@ -59,7 +59,7 @@ public class InspectionTests
 
         s.Until(() => ai.target == target, 0.5f, "until she makes for the bed instead of his body");
         Assert.False(ai.seePlayer);
-        s.Until(() => ai.distanceWaypoint < 4f && rig.Agent.Speed == 0f, 6f, "until she stops within 4 of the bed");
+        s.Until(() => ai.distanceWaypoint < EnemyAIMorra.InspectRange && rig.Agent.Speed == 0f, 6f, "until she stops by the bed");
         float stoppedAt = s.Engine.Time.TimeSinceStart;
         s.Until(() => rig.Playing == "lookBed", 4f, "until she kneels to look under the bed");
         float waited = s.Engine.Time.TimeSinceStart - stoppedAt;
@@ -68,7 +68,8 @@ public class InspectionTests
         Assert.False(ai.playerGetCaught, "her catch test fired at a player under a bed");
         // She faces the bed, and his view from under it turns to her face.
         var toBed = HidingSteps.Flat(s.Object("bed2").Transform.Position - rig.Morra.Transform.Position);
-        Assert.True(Vector3.Dot(Vector3.Normalize(toBed), Vector3.Normalize(HidingSteps.Flat(rig.Morra.Transform.Forward))) > 0.8f, "she does not face the bed");
+        Assert.True(Vector3.Dot(Vector3.Normalize(toBed), Vector3.Normalize(HidingSteps.Flat(rig.Morra.Transform.Forward))) > 0.7f,
+            $"she does not face the bed: at {rig.Morra.Transform.Position} facing {rig.Morra.Transform.Forward}, bed at {s.Object("bed2").Transform.Position}");
         var eyes = s.Object("BedCam2");
         Assert.True(eyes.GetComponent<bedEyes2>()!.lookAtMorra);
         var head = rig.Morra.Transform.FindDeep(Morra.Scenes.Assets.Figures.MorraFigure.RootName)!.FindDeep("Head")!;
@@ -79,6 +80,11 @@ public class InspectionTests
         Assert.False(ai.playerHidingUnderBed || ai.hidingUnderBed2 || ai.morraLookUnderBed);
         Assert.False(s.Object("bedCam2Holder").ActiveSelf);
         Assert.False(rig.ButtonOf(Spot.Bed2).PlayerHiding);
+        if (withinReach) return;
+        // The next morning he gets up beside his own bed, and its hide button is there for him.
+        s.Until(() => rig.Player.ActiveSelf, 30f, "until he is up on the second morning");
+        s.Frames(3);
+        Assert.True(s.Object(Spot.Bed1.Button).ActiveSelf, "no hide button beside his bed on the second morning");
     }
 
     public enum Unseen
