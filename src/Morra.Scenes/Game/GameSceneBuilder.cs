@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         HouseDressingBuilder.Build(scene);
         HouseInventoryBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
+        scene.Engine.Rendering.Rooms = HouseRooms.Build();
 
         // Behaviour, once every object it refers to exists.
         PlayerWiring.Wire(scene);
