@@ -91,6 +91,7 @@ internal static class GameProgram
         }
 
         using var logFile = SetUpLogging(options);
+        UseAssetCache(options);
 
         AutomationScript? script = null;
         if (options.Script is not null)
@@ -321,6 +322,30 @@ internal static class GameProgram
             error = $"{option} '{file}' cannot be written: {ex.Message}";
             return false;
         }
+    }
+
+    /// <summary>
+    /// Where made textures and sounds are kept: --cache DIR, none with --no-cache, and by default the
+    /// user's cache folder, except for runs given their own preferences (tests, scripts, benchmarks),
+    /// which never touch the player's cache unless they name one.
+    /// </summary>
+    private static void UseAssetCache(CommandLine options)
+    {
+        string? folder = options.CacheFolder;
+        if (folder is null && !options.NoCache && options.PrefsFile is null)
+        {
+            try
+            {
+                folder = UserFolders.Cache;
+            }
+            catch (NoUserFolderException ex)
+            {
+                Log.For("morra").Warning($"no cache for textures and sounds: {ex.Message}");
+            }
+        }
+        if (options.NoCache) folder = null;
+        Morra.Scenes.Assets.AssetStore.Use(folder);
+        Log.For("morra").Info(folder is null ? "textures and sounds are made anew (no cache)" : $"textures and sounds are kept in {Path.GetFullPath(folder)}");
     }
 
     private static FileLogSink? SetUpLogging(CommandLine options)
