@@ -9,7 +9,7 @@ using Morra.Host.Preferences;
 using Morra.Host.Raylib;
 using Morra.Scenes;
 
-return GameProgram.Run(args);
+return GameProgram.Start(args);
 
 internal static class GameProgram
 {
@@ -18,6 +18,25 @@ internal static class GameProgram
 
     private static readonly string Version =
         typeof(GameProgram).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>What a crash anywhere in the program reports; filled in as the start goes on.</summary>
+    private static CrashContext _crash = new() { Version = Version };
+    private static IPreferences? _preferences;
+    private static bool _logging;
+
+    /// <summary>The program; whatever escapes it (a failing start, a tool mode) still leaves a crash report.</summary>
+    public static int Start(string[] args)
+    {
+        _crash = new CrashContext { Version = Version, Arguments = args };
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception ex)
+        {
+            return ReportCrash(_crash, _preferences, null, ex);
+        }
+    }
 
     public static int Run(string[] args)
     {
@@ -112,7 +131,8 @@ internal static class GameProgram
         var preferences = OpenPreferences(options, replay, out int prefsError);
         if (preferences is null) return prefsError;
 
-        var crash = new CrashContext { Version = Version, Arguments = args };
+        var crash = _crash;
+        _preferences = preferences;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             // Another thread's exception ends the process whatever is done here; leave the report first.
@@ -253,10 +273,10 @@ internal static class GameProgram
     }
 
     /// <summary>Writes the crash report, tells the player where it is, and gives the exit code of a crash.</summary>
-    private static int ReportCrash(CrashContext context, IPreferences preferences, InputRecorder? recorder, Exception exception)
+    private static int ReportCrash(CrashContext context, IPreferences? preferences, InputRecorder? recorder, Exception exception)
     {
         // What the player chose must not be lost with the game.
-        try { preferences.Flush(); } catch (Exception) { /* the report matters more now */ }
+        try { preferences?.Flush(); } catch (Exception) { /* the report matters more now */ }
         try { recorder?.Finish(); } catch (Exception) { /* likewise */ }
         string where;
         try
@@ -269,7 +289,9 @@ internal static class GameProgram
             where = $"The crash report could not be written ({ex.Message}); here it is:{Environment.NewLine}{CrashReport.Compose(context, exception)}";
         }
         // One line for the player, on the console and in the log; the stack is in the report.
-        Log.For("morra").Error($"Morra crashed: {exception.GetType().Name}: {exception.Message}. {where}");
+        var line = $"Morra crashed: {exception.GetType().Name}: {exception.Message}. {where}";
+        if (_logging) Log.For("morra").Error(line);
+        else Console.Error.WriteLine(line);
         return Crashed;
     }
 
@@ -329,6 +351,7 @@ internal static class GameProgram
             _ => LogLevel.Info,
         };
         Log.AddSink(new ConsoleLogSink());
+        _logging = true;
         try
         {
             var file = new FileLogSink(Path.Combine(UserFolders.State, "morra.log"));
