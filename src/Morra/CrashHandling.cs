@@ -1,4 +1,3 @@
-using Morra.Game.Game;
 using Morra.Host;
 using Morra.Host.Automation;
 using Morra.Host.Logging;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using Morra;
-using Morra.Game.Game;
 using Morra.Host;
 using Morra.Host.Automation;
 using Morra.Host.Logging;
