@@ -95,6 +95,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData(1, "No space left on device", "--seconds", "1", "--watch", "Ticker.position", "--trace", "/dev/full")]
     [InlineData(1, "cannot write the trace", "--seconds", "1", "--watch", "Ticker.position", "--trace", "{dir}/file/t.jsonl")]
     [InlineData(1, "cannot write the recording", "--seconds", "1", "--record", "{dir}/file/r.jsonl")]
+    [InlineData(1, "the recording could not be written: No space left on device", "--seconds", "1", "--record", "/dev/full")]
     [InlineData(1, "--map '{dir}/file/maps", "--map", "{dir}/file/maps")]
     [InlineData(2, "holds binary data", "--script", "/dev/zero")]
     [InlineData(2, "holds binary data", "--replay", "/dev/zero")]
