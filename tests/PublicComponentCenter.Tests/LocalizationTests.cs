@@ -243,7 +243,7 @@ public class LocalizationTests
         prefs.SetInt("App_Language5", 1);
         using var s = With(prefs: prefs, configure: centre => centre.Engine.Ui.CanDrawCjk = false);
         Assert.Equal(Language.English, GameEntry.Localization!.Language);
-        Assert.False(GameEntry.Localization.AllowSetLanguage);
+        Assert.False(GameEntry.Localization.CanShow(Language.ChineseSimplified));
         Assert.Equal(1, s.CountLogged("no font with Chinese characters"));
         Assert.Equal(1, prefs.GetInt("App_Language5"));
     }

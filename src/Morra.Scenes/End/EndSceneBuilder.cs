@@ -14,6 +14,7 @@ public static class EndSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        PublicComponentCenter.ComponentCenter.Ensure(scene.Engine);
         var render = scene.Engine.Rendering;
         render.AmbientLight = new Color(0.05f, 0.055f, 0.07f);
         render.Fog.Enabled = true;
@@ -43,8 +44,8 @@ public static class EndSceneBuilder
         var canvas = UiKit.Canvas(scene, "EndCanvas");
         var black = UiKit.FullScreen(scene, "blackScreen", canvas);
         UiKit.Picture(black, null, Color.Black);
-        Title(scene, canvas, "theEndText1", "THE END", "You got out. Morra is still in there, waiting for the next one.");
-        Title(scene, canvas, "theEndText2", "THE END", "Now come back when she is home.");
+        Title(scene, canvas, "theEndText1", "end.title", "end.escaped");
+        Title(scene, canvas, "theEndText2", "end.title", "end.practise");
     }
 
     private static void Title(Scene scene, GameObject canvas, string name, string title, string line)
