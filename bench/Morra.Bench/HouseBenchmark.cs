@@ -86,28 +86,47 @@ public static class HouseBenchmark
         player.SetActive(true);
         foreach (var name in new[] { "blackScreenTexture", "playerInBed", "playerBedAnim" }) engine.Find(name, includeInactive: true)?.SetActive(false);
         for (int i = 0; i < 3; i++) Frame(engine, backend);
+        using var bare = new BareRenderer();
+        var snapshot = new DrawList();
         var all = new List<double>();
+        Console.WriteLine("house: quality 1, 1280x720; per view the game's frame and a bare Raylib frame of the same draw list, alternating");
+        Console.WriteLine($"  {"view",-8} {"game fps",9} {"bare fps",9} {"ratio",6} {"worst game",11} {"draws",6} {"triangles",10}");
         foreach (var (name, position, yaw) in Views)
         {
             player.Transform.Position = position;
             player.Transform.Rotation = MathEx.Euler(0, yaw, 0);
             for (int i = 0; i < 20; i++) Frame(engine, backend);
-            var samples = new List<double>();
-            var wall = Stopwatch.StartNew();
-            while (wall.Elapsed.TotalSeconds < 3)
+            var camera = engine.Rendering.MainCamera!;
+            engine.Rendering.Collect(camera, snapshot);
+            for (int i = 0; i < 10; i++) bare.Frame(camera, snapshot, engine.Rendering.Fog);
+            var game = new List<double>();
+            var plain = new List<double>();
+            // Rounds of each kind in turn, so a neighbour's load falls on both alike.
+            for (int round = 0; round < 4; round++)
             {
-                long start = Stopwatch.GetTimestamp();
-                Frame(engine, backend);
-                samples.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+                Sample(game, 0.75, () => Frame(engine, backend));
+                Sample(plain, 0.75, () => bare.Frame(camera, snapshot, engine.Rendering.Fog));
             }
-            all.AddRange(samples);
-            samples.Sort();
+            all.AddRange(game);
+            game.Sort();
+            plain.Sort();
+            double gameFps = 1 / game[game.Count / 2], bareFps = 1 / plain[plain.Count / 2];
             var stats = engine.Rendering.Stats;
-            Console.WriteLine($"house: quality 1, 1280x720, {name}: median {1 / samples[samples.Count / 2]:0.0} fps, worst {1 / samples[^1]:0.0} fps, " +
-                              $"{stats.DrawCalls} draw calls, {stats.Triangles} triangles");
+            Console.WriteLine($"  {name,-8} {gameFps,9:0.0} {bareFps,9:0.0} {bareFps / gameFps,6:0.00} {1 / game[^1],7:0.0} fps {stats.DrawCalls,6} {stats.Triangles,10}");
         }
         all.Sort();
         Console.WriteLine($"house: all views median {1 / all[all.Count / 2]:0.0} fps over {all.Count} frames");
+    }
+
+    private static void Sample(List<double> into, double seconds, Action frame)
+    {
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < seconds)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            into.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
     }
 
     private static void Frame(Engine engine, RaylibBackend backend)

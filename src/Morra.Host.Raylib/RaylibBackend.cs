@@ -31,6 +31,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly Log _log = Log.For("raylib");
     private readonly RaylibBackendOptions _options;
     private readonly HashSet<string> _reportedErrors = [];
+    private readonly List<string> _screenshotFailures = [];
     private readonly Stopwatch _clock = new();
     private readonly RaylibInputFeeder _input = new();
     private readonly RaylibAudioDevice _audio = new();
@@ -114,7 +115,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
         if (RL.IsKeyPressed(KeyboardKey.F3)) _engine.Rendering.Debug.Enabled = !_engine.Rendering.Debug.Enabled;
         if (RL.IsKeyPressed(KeyboardKey.F12))
-            _screenshotPath ??= Path.Combine(UserFolders.Pictures, $"morra-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            _screenshotPath ??= PlayerScreenshotPath();
         var engine = _engine;
         Guard("reading input", () => _input.Poll(engine));
         return dt;
@@ -133,7 +134,7 @@ public sealed class RaylibBackend : IPlatformBackend
             if (_screenshotPath is { } path)
             {
                 _screenshotPath = null;
-                Guard("saving a screenshot", () => SaveScreenshot(path));
+                SaveScreenshot(path);
             }
         }
         finally
@@ -146,6 +147,22 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
+    /// <summary>Where F12 saves; without a home folder there is no pictures folder, and F12 says so.</summary>
+    private string? PlayerScreenshotPath()
+    {
+        try
+        {
+            return Path.Combine(UserFolders.Pictures, $"morra-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        }
+        catch (NoUserFolderException ex)
+        {
+            _log.Warning($"no screenshot: {ex.Message}");
+            return null;
+        }
+    }
+
+    public IReadOnlyList<string> ScreenshotFailures => _screenshotFailures;
+
     public void Dispose()
     {
         _audio.Dispose();
@@ -156,23 +173,34 @@ public sealed class RaylibBackend : IPlatformBackend
         _windowOpen = false;
     }
 
+    /// <summary>Saves the back buffer; a failure is one clear line and a failure of the run, not a stack trace.</summary>
     private void SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        // TakeScreenshot would drop the folder; read the back buffer ourselves before it is presented.
-        Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
+        string full = path;
         try
         {
-            if (!RL.ExportImage(image, full)) throw new IOException($"could not write '{full}'");
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // TakeScreenshot would drop the folder; read the back buffer ourselves before it is presented.
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            try
+            {
+                if (!RL.ExportImage(image, full)) throw new IOException("the image could not be written there");
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+            _log.Info($"screenshot saved to {full}");
         }
-        finally
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            RL.UnloadImage(image);
+            var failure = $"the screenshot '{full}' was not saved: {ex.Message}";
+            _screenshotFailures.Add(failure);
+            _log.Error(failure);
         }
-        _log.Info($"screenshot saved to {full}");
     }
 
     /// <summary>Runs one part of the frame; a failure is logged once per kind and the game goes on.</summary>

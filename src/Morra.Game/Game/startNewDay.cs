@@ -123,6 +123,9 @@ public sealed class startNewDay : Component
 
     private bool AllPaintingPieces => tavelbit1 && tavelbit2 && tavelbit3 && tavelbit4;
 
+    /// <summary>The new day's start playing now, so that a second one is not started over it.</summary>
+    private Sequence? _dayStart;
+
     protected override void Start() => StartSequence(GameStart());
 
     protected override void Update()
@@ -132,8 +135,16 @@ public sealed class startNewDay : Component
         if (playerGetExtraDay?.GetComponent<MorraGoneText>() is { } message) message.textOnOff = true;
     }
 
-    /// <summary>Starts the next day after the player was caught, or a game over when the days have run out.</summary>
-    public Sequence newDay() => StartSequence(NewDay());
+    /// <summary>
+    /// Starts the next day after the player was caught, or a game over when the days have run out.
+    /// While a day start plays, asking again (a second day end, a script) does nothing: two at once
+    /// would count two days for one catch.
+    /// </summary>
+    public Sequence newDay()
+    {
+        if (_dayStart is { IsRunning: true } running) return running;
+        return _dayStart = StartSequence(NewDay());
+    }
 
     public IEnumerator FadeText1(float start, float end) => Fade(day1, start, end);
 

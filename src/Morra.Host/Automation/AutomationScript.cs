@@ -29,8 +29,23 @@ public sealed class AutomationScript
 
     public bool Finished => _next >= _lines.Count;
 
+    /// <summary>A script file larger than this is not a script (and a device that never ends must not hang the game).</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     /// <summary>Raised for "screenshot FILE"; the windowed backend saves the next frame there.</summary>
     public event Action<string>? ScreenshotRequested;
+
+    /// <summary>Raised for every line run, before it runs (input recording notes them).</summary>
+    public event Action<ScriptLine>? LineRun;
+
+    /// <summary>How many lines could not be done when their time came (each was logged as a warning).</summary>
+    public int FailedLines { get; private set; }
+
+    /// <summary>
+    /// The commands that only feed the player's input; everything else (taps, holds, set, call…) acts on
+    /// the game directly and a recording must keep it as a command.
+    /// </summary>
+    public static bool IsInputCommand(string command) => command is "stick" or "look" or "key" or "keydown" or "keyup";
 
     /// <summary>Reads a script; a malformed line throws <see cref="FormatException"/> naming its line number.</summary>
     public static AutomationScript Parse(string text)
@@ -43,8 +58,11 @@ public sealed class AutomationScript
             var line = raw.Split('#')[0].Trim();
             if (line.Length == 0) continue;
             var parts = Tokenize(line);
-            if (parts.Count < 2 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0)
+            if (parts.Count < 2 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time))
                 throw new FormatException($"script line {number}: expected 'TIME COMMAND …', got '{line}'");
+            // NaN would sort first and hold back every later line; infinity would never come.
+            if (!double.IsFinite(time) || time < 0)
+                throw new FormatException($"script line {number}: the time must be a number of seconds from 0 up, got '{parts[0]}'");
             var command = parts[1].ToLowerInvariant();
             if (!Commands.Contains(command))
                 throw new FormatException($"script line {number}: unknown command '{parts[1]}' (known: {string.Join(", ", Commands)})");
@@ -56,7 +74,21 @@ public sealed class AutomationScript
         return new AutomationScript(lines);
     }
 
-    public static AutomationScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Reads a script file; one that is not text of a sensible size throws <see cref="FormatException"/> or <see cref="IOException"/>.</summary>
+    public static AutomationScript Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = Files.SafeFiles.ReadCapped(path, MaxFileBytes);
+        }
+        catch (Files.FileTooLargeException)
+        {
+            throw new FormatException($"the file is larger than {MaxFileBytes / (1024 * 1024)} MiB; it is no script");
+        }
+        if (Array.IndexOf(bytes, (byte)0) >= 0) throw new FormatException("the file holds binary data, not script lines");
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes));
+    }
 
     /// <summary>Runs every line whose time has come; call before each frame.</summary>
     public void BeforeFrame(Engine engine, InputDriver driver)
@@ -64,10 +96,28 @@ public sealed class AutomationScript
         double now = engine.Time.UnscaledTimeAsDouble;
         while (_next < _lines.Count && _lines[_next].Time <= now + 1e-9)
         {
-            var line = _lines[_next++];
-            if (!Execute(engine, driver, line, out var error))
-                Log.Warning($"line {line.LineNumber} ({line.Command} {string.Join(' ', line.Arguments)}): {error}");
+            Run(engine, driver, _lines[_next++]);
         }
+    }
+
+    /// <summary>Runs one line now; a line that cannot be done is logged and counted, and false is returned.</summary>
+    public bool Run(Engine engine, InputDriver driver, ScriptLine line)
+    {
+        LineRun?.Invoke(line);
+        string error;
+        try
+        {
+            // Lines of a replayed recording did not pass through Parse.
+            Validate(line.LineNumber, line.Command, line.Arguments);
+            if (Execute(engine, driver, line, out error)) return true;
+        }
+        catch (FormatException ex)
+        {
+            error = ex.Message;
+        }
+        FailedLines++;
+        Log.Warning($"line {line.LineNumber} ({line.Command} {string.Join(' ', line.Arguments)}): {error}");
+        return false;
     }
 
     private bool Execute(Engine engine, InputDriver driver, ScriptLine line, out string error)

@@ -76,7 +76,16 @@ public sealed class FieldPath
         var field = type.GetField(Member, Members);
         if (field is not null) return field.GetValue(component);
         var property = type.GetProperty(Member, Members);
-        return property is not null && property.GetIndexParameters().Length == 0 ? property.GetValue(component) : null;
+        if (property is null || property.GetIndexParameters().Length != 0) return null;
+        try
+        {
+            return property.GetValue(component);
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException is { } inner)
+        {
+            // A watched value that fails to read must not end the game it watches.
+            return $"error: {inner.GetType().Name}: {inner.Message}";
+        }
     }
 
     /// <summary>Sets a field or property from text; false (with the reason) when that cannot be done.</summary>
@@ -87,13 +96,21 @@ public sealed class FieldPath
         if (go is null) { error = $"no object '{ObjectName}'"; return false; }
         if (ComponentType is null)
         {
-            switch (Member)
+            try
             {
-                case "active": go.SetActive(ParseBool(valueText)); return true;
-                case "position": go.Transform.Position = ParseVector(valueText); return true;
-                case "rotation": go.Transform.EulerAngles = ParseVector(valueText); return true;
-                case "tag": go.Tag = valueText; return true;
-                default: error = $"objects have no settable '{Member}'"; return false;
+                switch (Member)
+                {
+                    case "active": go.SetActive(ParseBool(valueText)); return true;
+                    case "position": go.Transform.Position = ParseVector(valueText); return true;
+                    case "rotation": go.Transform.EulerAngles = ParseVector(valueText); return true;
+                    case "tag": go.Tag = valueText; return true;
+                    default: error = $"objects have no settable '{Member}'"; return false;
+                }
+            }
+            catch (FormatException ex)
+            {
+                error = $"cannot set {Text} to '{valueText}': {ex.Message}";
+                return false;
             }
         }
         var component = go.GetComponent(ComponentType);
@@ -143,7 +160,16 @@ public sealed class FieldPath
             error = $"bad argument for {Text}: {ex.Message}";
             return false;
         }
-        var result = method.Invoke(component, args);
+        object? result;
+        try
+        {
+            result = method.Invoke(component, args);
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException is { } inner)
+        {
+            error = $"{Text} failed: {inner.GetType().Name}: {inner.Message}";
+            return false;
+        }
         if (result is IEnumerator routine) component.StartSequence(routine);
         return true;
     }
@@ -158,8 +184,15 @@ public sealed class FieldPath
             var v = ParseVector(text + ",0");
             return new Vector2(v.X, v.Y);
         }
-        if (type.IsEnum) return Enum.Parse(type, text, ignoreCase: true);
+        if (type.IsEnum)
+        {
+            // Enum.Parse takes any number, named or not; only the names (or the numbers of names) will do.
+            return Enum.TryParse(type, text, ignoreCase: true, out var named) && Enum.IsDefined(type, named!)
+                ? named
+                : throw new FormatException($"'{text}' is not one of {string.Join(", ", Enum.GetNames(type))}");
+        }
         if (type == typeof(GameObject)) return text == "null" ? null : engine.Find(text, includeInactive: true);
+        if (type == typeof(float) || type == typeof(double)) return type == typeof(float) ? (object)(float)ParseNumber(text) : ParseNumber(text);
         return Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
     }
 
@@ -170,11 +203,17 @@ public sealed class FieldPath
         _ => throw new FormatException($"'{text}' is not true or false"),
     };
 
+    /// <summary>A finite number: NaN or infinity in a speed or a position breaks whatever moves by it.</summary>
+    private static double ParseNumber(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && Math.Abs(v) <= float.MaxValue
+            ? v
+            : throw new FormatException($"'{text}' is not a finite number");
+
     private static Vector3 ParseVector(string text)
     {
         var parts = text.Trim('(', ')', '[', ']', ' ').Split([',', ' '], StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length < 3) throw new FormatException($"'{text}' is not x,y,z");
-        float P(int i) => float.Parse(parts[i], CultureInfo.InvariantCulture);
+        if (parts.Length != 3) throw new FormatException($"'{text}' is not x,y,z");
+        float P(int i) => (float)ParseNumber(parts[i]);
         return new Vector3(P(0), P(1), P(2));
     }
 }

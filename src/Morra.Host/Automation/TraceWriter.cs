@@ -32,6 +32,9 @@ public sealed class TraceWriter : IDisposable
 
     public int LinesWritten { get; private set; }
 
+    /// <summary>Why the trace stopped being written (a full disk, a closed pipe), or null while all is well.</summary>
+    public string? Error { get; private set; }
+
     public static TraceWriter ToFile(Engine engine, IEnumerable<string> watch, string path, float everySeconds)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -48,11 +51,13 @@ public sealed class TraceWriter : IDisposable
     /// <summary>Called after each frame; writes a line when the next trace time has come.</summary>
     public void AfterFrame()
     {
+        if (Error is not null) return;
         double now = _engine.Time.TimeAsDouble;
         if (LinesWritten > 0 && now + 1e-9 < _nextAt) return;
         WriteLine();
         _nextAt = (LinesWritten == 1 ? 0 : _nextAt) + Every;
-        while (_nextAt <= now + 1e-9) _nextAt += Every;
+        // Skip the times that passed in one step: with a tiny interval, adding it up would never catch up.
+        if (_nextAt <= now + 1e-9) _nextAt += Math.Floor((now + 1e-9 - _nextAt) / Every + 1) * Every;
     }
 
     public void WriteLine()
@@ -72,8 +77,15 @@ public sealed class TraceWriter : IDisposable
             json.WriteEndObject();
             json.WriteEndObject();
         }
-        _output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
-        _output.Flush();
+        try
+        {
+            _output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+            _output.Flush();
+        }
+        catch (IOException ex)
+        {
+            Error = ex.Message;
+        }
         LinesWritten++;
     }
 
@@ -124,6 +136,14 @@ public sealed class TraceWriter : IDisposable
 
     public void Dispose()
     {
-        if (_ownsOutput) _output.Dispose();
+        if (!_ownsOutput) return;
+        try
+        {
+            _output.Dispose();
+        }
+        catch (IOException ex)
+        {
+            Error ??= ex.Message;
+        }
     }
 }

@@ -340,6 +340,7 @@ public sealed class Engine
         UnloadActiveScene();
         var scene = new Scene(this, name, persistent: false) { IsBuilding = true };
         ActiveScene = scene;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.SceneLoadedAt = Time.TimeAsDouble;
         try
         {
@@ -354,7 +355,7 @@ public sealed class Engine
         {
             if (go.Transform.Parent is null) Lifecycle.WakeTree(go);
         }
-        _log.Info($"scene '{name}' loaded: {scene.Objects.Count} objects");
+        _log.Info($"scene '{name}' loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms: {scene.Objects.Count} objects");
         SceneLoaded?.Invoke(scene);
         return scene;
     }

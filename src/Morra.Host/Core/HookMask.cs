@@ -12,6 +12,9 @@ internal enum HookMask
     FixedUpdate = 2,
     LateUpdate = 4,
     Gui = 8,
+
+    /// <summary>Any of the trigger enter, stay or exit hooks: the object listens to trigger contacts.</summary>
+    Trigger = 16,
 }
 
 internal static class HookMasks
@@ -27,6 +30,9 @@ internal static class HookMasks
         if (Overrides(type, "FixedUpdate", Type.EmptyTypes)) mask |= HookMask.FixedUpdate;
         if (Overrides(type, "LateUpdate", Type.EmptyTypes)) mask |= HookMask.LateUpdate;
         if (Overrides(type, "OnGUI", [typeof(ImmediateGui)])) mask |= HookMask.Gui;
+        Type[] collider = [typeof(Physics.Collider)];
+        if (Overrides(type, "OnTriggerEnter", collider) || Overrides(type, "OnTriggerStay", collider) || Overrides(type, "OnTriggerExit", collider))
+            mask |= HookMask.Trigger;
         return mask;
     }
 

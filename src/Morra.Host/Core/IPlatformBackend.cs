@@ -22,6 +22,9 @@ public interface IPlatformBackend : IDisposable
 
     /// <summary>Saves the next presented frame as a PNG file.</summary>
     void RequestScreenshot(string path);
+
+    /// <summary>Screenshots that could not be saved, each with its path and the reason.</summary>
+    IReadOnlyList<string> ScreenshotFailures => [];
 }
 
 /// <summary>No window, no sound: fixed 1/60 s frames as fast as the machine runs them.</summary>

@@ -3,6 +3,61 @@ using System.Numerics;
 namespace Morra.Host.Input;
 
 /// <summary>
+/// Everything one frame reads from the player and the window, as fed between frames: the unit an
+/// input recording stores and a replay feeds back.
+/// </summary>
+public sealed class FrameInput
+{
+    public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    public static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    public const int AxisCount = 6;
+
+    /// <summary>Keys the keyboard holds down.</summary>
+    public bool[] Keys { get; } = new bool[KeyCount];
+
+    /// <summary>Keys a script holds down.</summary>
+    public bool[] ScriptKeys { get; } = new bool[KeyCount];
+
+    /// <summary>Keys pressed for this one frame (a tap shorter than a frame, a script's "key").</summary>
+    public bool[] Pulses { get; } = new bool[KeyCount];
+
+    public bool[] MouseButtons { get; } = new bool[3];
+    public Vector2 MousePosition { get; set; }
+    public Vector2 MouseDelta { get; set; }
+    public float Wheel { get; set; }
+    public bool GamepadConnected { get; set; }
+    public bool[] PadButtons { get; } = new bool[ButtonCount];
+    public float[] PadAxes { get; } = new float[AxisCount];
+    public List<Touch> Touches { get; } = [];
+    public Vector2 MoveStick { get; set; }
+    public Vector2? ScriptMoveStick { get; set; }
+    public Vector2 LookDelta { get; set; }
+    public Vector3 Acceleration { get; set; } = new(0f, -1f, 0f);
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public void CopyTo(FrameInput other)
+    {
+        Array.Copy(Keys, other.Keys, KeyCount);
+        Array.Copy(ScriptKeys, other.ScriptKeys, KeyCount);
+        Array.Copy(Pulses, other.Pulses, KeyCount);
+        Array.Copy(MouseButtons, other.MouseButtons, 3);
+        other.MousePosition = MousePosition;
+        other.MouseDelta = MouseDelta;
+        other.Wheel = Wheel;
+        other.GamepadConnected = GamepadConnected;
+        Array.Copy(PadButtons, other.PadButtons, ButtonCount);
+        Array.Copy(PadAxes, other.PadAxes, AxisCount);
+        other.Touches.Clear();
+        other.Touches.AddRange(Touches);
+        other.MoveStick = MoveStick;
+        other.ScriptMoveStick = ScriptMoveStick;
+        other.LookDelta = LookDelta;
+        other.Acceleration = Acceleration;
+        other.ScreenSize = ScreenSize;
+    }
+}
+
+/// <summary>
 /// What the player is doing this frame with keyboard, mouse, gamepad and touch. The backend (or an
 /// automation script) writes the next frame's raw state between frames; <see cref="BeginFrame"/>
 /// makes it current, so presses and releases are seen for exactly one frame.
@@ -174,6 +229,55 @@ public sealed class InputState
     private bool NextGamepadConnected { get; set; }
     private Vector2 NextMoveStick { get; set; }
     private Vector3 NextAcceleration { get; set; } = new(0f, -1f, 0f);
+
+    /// <summary>Copies everything the next frame will read (devices, scripts, window) into <paramref name="into"/>.</summary>
+    public void CaptureNext(FrameInput into)
+    {
+        Array.Copy(_nextKeys, into.Keys, KeyCount);
+        Array.Copy(_scriptKeys, into.ScriptKeys, KeyCount);
+        Array.Clear(into.Pulses);
+        foreach (var key in _pulsedKeys) into.Pulses[(int)key] = true;
+        Array.Copy(_nextMouse, into.MouseButtons, 3);
+        into.MousePosition = NextMousePosition;
+        into.MouseDelta = _nextMouseDelta;
+        into.Wheel = _nextWheel;
+        into.GamepadConnected = NextGamepadConnected;
+        Array.Copy(_nextPad, into.PadButtons, ButtonCount);
+        Array.Copy(_nextPadAxes, into.PadAxes, _nextPadAxes.Length);
+        into.Touches.Clear();
+        into.Touches.AddRange(_nextTouches);
+        into.MoveStick = NextMoveStick;
+        into.ScriptMoveStick = ScriptMoveStick;
+        into.LookDelta = _nextLookDelta;
+        into.Acceleration = NextAcceleration;
+        into.ScreenSize = ScreenSize;
+    }
+
+    /// <summary>Replaces everything the next frame will read with a captured frame (a replay).</summary>
+    public void ApplyNext(FrameInput from)
+    {
+        Array.Copy(from.Keys, _nextKeys, KeyCount);
+        Array.Copy(from.ScriptKeys, _scriptKeys, KeyCount);
+        _pulsedKeys.Clear();
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (from.Pulses[i]) _pulsedKeys.Add((Key)i);
+        }
+        Array.Copy(from.MouseButtons, _nextMouse, 3);
+        NextMousePosition = from.MousePosition;
+        _nextMouseDelta = from.MouseDelta;
+        _nextWheel = from.Wheel;
+        NextGamepadConnected = from.GamepadConnected;
+        Array.Copy(from.PadButtons, _nextPad, ButtonCount);
+        Array.Copy(from.PadAxes, _nextPadAxes, _nextPadAxes.Length);
+        _nextTouches.Clear();
+        _nextTouches.AddRange(from.Touches);
+        NextMoveStick = from.MoveStick;
+        ScriptMoveStick = from.ScriptMoveStick;
+        _nextLookDelta = from.LookDelta;
+        NextAcceleration = from.Acceleration;
+        ScreenSize = from.ScreenSize;
+    }
 
     internal void BeginFrame()
     {

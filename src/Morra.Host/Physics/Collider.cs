@@ -25,11 +25,25 @@ public abstract class Collider : Component
     internal Vector3 BuiltScale;
     internal HashSet<Collider>? Ignored;
 
+    // A trigger of its own that moves (it rides on a figure) is kept out of the library's broadphase:
+    // re-inserting it on every move would rework all its pairs. Its pose and box are kept here instead.
+    internal bool IsSensor;
+    internal JVector SensorPosition;
+    internal JQuaternion SensorOrientation = JQuaternion.Identity;
+    internal JBoundingBox SensorBox;
+    internal int SensorVersion;
+
     /// <summary>A trigger never blocks; it reports enter, stay and exit instead.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // A solid joins the contact solver and a trigger leaves it: rebuilt before the next query or step.
+            MarkShapeChanged();
+        }
     }
 
     /// <summary>Centre of the shape in local space.</summary>
@@ -56,6 +70,7 @@ public abstract class Collider : Component
             // A collider added or changed since the last step is built now, so its box is current.
             if (Dirty && InWorld) Engine.Physics.Sync();
             if (Shapes is null || Shapes.Count == 0) return new BoundingBox(Transform.Position, Transform.Position);
+            if (IsSensor) return new BoundingBox(SensorBox.Min.ToV(), SensorBox.Max.ToV());
             var box = Shapes[0].WorldBoundingBox;
             var min = box.Min.ToV();
             var max = box.Max.ToV();
@@ -93,6 +108,7 @@ public abstract class Collider : Component
         Body = null;
         Shapes = null;
         Ignored = null;
+        IsSensor = false;
     }
 
     internal void MarkShapeChanged()

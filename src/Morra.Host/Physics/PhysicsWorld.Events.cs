@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Morra.Host.Physics;
 
@@ -81,27 +82,77 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerOverlaps(Collider c, PhysicsBody body, RigidBodyShape shape)
     {
-        var hits = QueryBox(shape.WorldBoundingBox);
+        var box = shape.WorldBoundingBox;
+        var b1 = shape.RigidBody;
+        bool listens = Listens(c);
+        var hits = QueryBox(box);
         for (int h = 0; h < hits.Count; h++)
         {
             if (hits[h] is not RigidBodyShape otherShape) continue;
             var other = OwnerOf(otherShape);
             if (other is null || other == c || other.Body == body) continue;
             if (!c.IsTrigger && !other.IsTrigger) continue;
-            if (!CanInteract(c, other)) continue;
-            long key = Key(c, other);
-            if (_triggerPairs.TryGetValue(key, out var pair) && pair.Stamp == _stamp) continue;
-            var b1 = shape.RigidBody;
+            if (!Wanted(c, other, listens, out long key, out var pair)) continue;
             var b2 = otherShape.RigidBody;
             if (!NarrowPhase.Overlap(shape, otherShape, b1.Orientation, b2.Orientation, b1.Position, b2.Position)) continue;
-            if (pair is null)
-            {
-                pair = new Pair { A = c, B = other, IsTrigger = true };
-                _triggerPairs.Add(key, pair);
-                _triggerList.Add(pair);
-            }
-            pair.Stamp = _stamp;
+            Touch(c, other, key, pair);
         }
+        for (int i = 0; i < _sensors.Count; i++)
+        {
+            var sensor = _sensors[i];
+            if (sensor == c || !Overlaps(box, sensor.SensorBox)) continue;
+            if (!Wanted(c, sensor, listens, out long key, out var pair)) continue;
+            var shapes = sensor.Shapes!;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                if (!NarrowPhase.Overlap(shape, shapes[s], b1.Orientation, sensor.SensorOrientation, b1.Position, sensor.SensorPosition)) continue;
+                Touch(c, sensor, key, pair);
+                break;
+            }
+        }
+    }
+
+    private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>Whether a pair is worth a shape test this step: allowed, not found yet, and heard by one side.</summary>
+    private bool Wanted(Collider c, Collider other, bool cListens, out long key, out Pair? pair)
+    {
+        key = Key(c, other);
+        pair = null;
+        if (!CanInteract(c, other)) return false;
+        if (_triggerPairs.TryGetValue(key, out pair) && pair.Stamp == _stamp) return false;
+        // Nobody would hear its enter, stay or exit: no test, no pair.
+        return cListens || Listens(other);
+    }
+
+    private void Touch(Collider c, Collider other, long key, Pair? pair)
+    {
+        if (pair is null)
+        {
+            pair = new Pair { A = c, B = other, IsTrigger = true };
+            _triggerPairs.Add(key, pair);
+            _triggerList.Add(pair);
+        }
+        pair.Stamp = _stamp;
+    }
+
+    /// <summary>True when a component of the collider's object (or of its body's object) has a trigger hook.</summary>
+    private static bool Listens(Collider c)
+    {
+        if (HasTriggerHook(c.GameObject)) return true;
+        var rbObject = c.Body?.Component?.GameObject;
+        return rbObject is not null && rbObject != c.GameObject && HasTriggerHook(rbObject);
+    }
+
+    private static bool HasTriggerHook(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if ((components[i].Hooks & HookMask.Trigger) != 0) return true;
+        }
+        return false;
     }
 
     private void DetectCollisions()

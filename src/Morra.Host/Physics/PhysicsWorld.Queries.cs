@@ -88,12 +88,29 @@ public sealed partial class PhysicsWorld
         BeginQuery(layerMask, hitTriggers, null);
         var o = origin.ToJ();
         var d = direction.ToJ();
-        if (!World.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, _sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
-        var owner = OwnerOf(proxy);
-        if (owner is null) return false;
-        hit = new RaycastHit(owner, pointB.ToV(), SafeNormalize(-normal.ToV()), lambda);
-        return true;
+        bool found = World.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, _sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        var owner = found ? OwnerOf(proxy) : null;
+        if (owner is not null) hit = new RaycastHit(owner, pointB.ToV(), SafeNormalize(-normal.ToV()), lambda);
+        if (hitTriggers && _sensors.Count > 0)
+        {
+            var ball = SupportPrimitives.CreateSphere(radius);
+            float best = owner is null ? maxDistance : lambda;
+            for (int i = 0; i < _sensors.Count; i++)
+            {
+                var s = _sensors[i];
+                if (!InMask(s, layerMask)) continue;
+                foreach (var shape in s.Shapes!)
+                {
+                    if (!NarrowPhase.Sweep(ball, shape, JQuaternion.Identity, s.SensorOrientation, o, s.SensorPosition, d, JVector.Zero,
+                            out _, out var onSensor, out var n, out float l) || !(l > 0f) || l >= best) continue;
+                    best = l;
+                    hit = new RaycastHit(s, onSensor.ToV(), SafeNormalize(-n.ToV()), l);
+                    owner = s;
+                }
+            }
+        }
+        return owner is not null;
     }
 
     /// <summary>The colliders overlapping a ball.</summary>
@@ -156,6 +173,20 @@ public sealed partial class PhysicsWorld
             var body = shape.RigidBody;
             if (NarrowPhase.Overlap(support, shape, orientation, body.Orientation, position, body.Position)) results.Add(owner);
         }
+        if (hitTriggers)
+        {
+            for (int i = 0; i < _sensors.Count; i++)
+            {
+                var s = _sensors[i];
+                if (!InMask(s, layerMask) || !Overlaps(box, s.SensorBox) || ContainsFrom(results, start, s)) continue;
+                foreach (var shape in s.Shapes!)
+                {
+                    if (!NarrowPhase.Overlap(support, shape, orientation, s.SensorOrientation, position, s.SensorPosition)) continue;
+                    results.Add(s);
+                    break;
+                }
+            }
+        }
         return results.Count - start;
     }
 
@@ -187,12 +218,27 @@ public sealed partial class PhysicsWorld
     private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        if (!World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, _rayPre, _rayPost,
-                out var proxy, out var normal, out float lambda)) return false;
-        var owner = OwnerOf(proxy);
-        if (owner is null) return false;
-        hit = new RaycastHit(owner, origin + direction * lambda, SafeNormalize(normal.ToV()), lambda);
-        return true;
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        bool found = World.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        var owner = found ? OwnerOf(proxy) : null;
+        if (owner is not null) hit = new RaycastHit(owner, origin + direction * lambda, SafeNormalize(normal.ToV()), lambda);
+        if (!_queryTriggers || _sensors.Count == 0) return owner is not null;
+        float best = owner is null ? maxDistance : lambda;
+        for (int i = 0; i < _sensors.Count; i++)
+        {
+            var s = _sensors[i];
+            if (!InMask(s, _queryMask) || (_queryExclude.Count > 0 && _queryExclude.Contains(s))) continue;
+            foreach (var shape in s.Shapes!)
+            {
+                // Lambda 0: the ray starts inside; it looks outwards past this one, as for every collider.
+                if (!NarrowPhase.RayCast(shape, s.SensorOrientation, s.SensorPosition, o, d, out float l, out var n) || !(l > 0f) || l >= best) continue;
+                best = l;
+                hit = new RaycastHit(s, origin + direction * l, SafeNormalize(n.ToV()), l);
+                owner = s;
+            }
+        }
+        return owner is not null;
     }
 
     private static bool InMask(Collider c, int mask) => (mask & (1 << (c.GameObject.Layer & 31))) != 0;

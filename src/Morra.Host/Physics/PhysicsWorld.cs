@@ -21,7 +21,10 @@ namespace Morra.Host.Physics;
 /// collider of a moving body (rigid body or character controller), so kinematic bodies and
 /// controllers set them off too; two static colliders never do. Trigger and collision callbacks go to
 /// every component of the collider's object, enabled or not, and of its rigid body's object when that
-/// is another one. Exits are also sent when a collider is disabled or destroyed.
+/// is another one. Exits are also sent when a collider is disabled or destroyed. A pair where neither
+/// side has a trigger hook is not tested at all. A trigger of its own (no rigid body) that moves becomes
+/// a sensor: it leaves the library's broadphase, so moving it costs a box, not a re-insertion with all
+/// its pairs; the trigger tests and the queries that include triggers look at sensors directly.
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -35,6 +38,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _dirty = [];
     private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<Collider> _sensors = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly uint[] _layerMatrix = new uint[32];
     private readonly List<IDynamicTreeProxy> _proxies = [];
@@ -89,6 +93,9 @@ public sealed partial class PhysicsWorld : IDisposable
     public int BodyCount => _bodies.Count;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Moving triggers kept out of the broadphase (see the remarks).</summary>
+    public int SensorCount => _sensors.Count;
 
 
     // ---- layers and ignored pairs ----
@@ -245,6 +252,13 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void Detach(Collider c)
     {
+        if (c.IsSensor)
+        {
+            c.IsSensor = false;
+            c.Shapes!.Clear();
+            _sensors.Remove(c);
+            return;
+        }
         var body = c.Body;
         if (body is null) return;
         var shapes = c.Shapes!;
@@ -353,6 +367,13 @@ public sealed partial class PhysicsWorld : IDisposable
                     i--;
                     continue;
                 }
+                if (solo.IsTrigger && solo is not CharacterController)
+                {
+                    // It moves: from now on a sensor. The body leaves this list; look at the slot again.
+                    MakeSensor(solo);
+                    i--;
+                    continue;
+                }
                 PlaceSolo(body);
             }
             else if (body.IsKinematicBody)
@@ -369,6 +390,63 @@ public sealed partial class PhysicsWorld : IDisposable
                 body.SyncedVersion = t.Version;
             }
         }
+        if (_sensors.Count > 0) SyncSensors();
+    }
+
+    /// <summary>Takes a moving trigger out of the broadphase and keeps its shapes, pose and box itself.</summary>
+    private void MakeSensor(Collider c)
+    {
+        Detach(c);
+        var scale = c.Transform.LossyScale;
+        c.BuiltScale = scale;
+        var shapes = c.Shapes!;
+        if (!c.BuildShapes(shapes, scale, Vector3.Zero, Quaternion.Identity, out var problem))
+        {
+            _log.Warning($"{c.Describe()} has no shape: {problem}");
+            shapes.Clear();
+        }
+        c.IsSensor = true;
+        _sensors.Add(c);
+        PlaceSensor(c);
+    }
+
+    private void SyncSensors()
+    {
+        for (int i = 0; i < _sensors.Count; i++)
+        {
+            var c = _sensors[i];
+            if (c.Transform.Version == c.SensorVersion) continue;
+            if (c.Transform.LossyScale != c.BuiltScale)
+            {
+                // Rebuilt at its new size: it returns to the broadphase and becomes a sensor again when it next moves.
+                Detach(c);
+                Attach(c);
+                i--;
+                continue;
+            }
+            PlaceSensor(c);
+        }
+    }
+
+    private static void PlaceSensor(Collider c)
+    {
+        var t = c.Transform;
+        c.SensorVersion = t.Version;
+        c.SensorPosition = t.Position.ToJ();
+        c.SensorOrientation = t.Rotation.ToJ();
+        var shapes = c.Shapes!;
+        if (shapes.Count == 0)
+        {
+            c.SensorBox = new JBoundingBox(c.SensorPosition, c.SensorPosition);
+            return;
+        }
+        shapes[0].CalculateBoundingBox(c.SensorOrientation, c.SensorPosition, out var box);
+        for (int s = 1; s < shapes.Count; s++)
+        {
+            shapes[s].CalculateBoundingBox(c.SensorOrientation, c.SensorPosition, out var more);
+            box = new JBoundingBox(JVector.Min(box.Min, more.Min), JVector.Max(box.Max, more.Max));
+        }
+        c.SensorBox = box;
     }
 
     /// <summary>Puts a collider's own body where its transform is; a controller's body never turns.</summary>
@@ -411,7 +489,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>One fixed step: simulate, then deliver trigger and collision callbacks.</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0f) || _jitter is null) return;
+        if (!(dt > 0f)) return;
+        // Colliders added before anything asked for the world are built now, so a scene of static
+        // triggers and a controller that stands still is simulated too.
+        if (_jitter is null && _dirty.Count == 0) return;
         Sync(dt);
         for (int i = 0; i < _bodies.Count; i++)
         {

@@ -9,6 +9,14 @@ public class MemoryPreferences : IPreferences
 
     public bool IsDirty { get; protected set; }
 
+    /// <summary>A store holding a copy of the given values (a replay starts from the recorded ones).</summary>
+    public static MemoryPreferences From(IEnumerable<KeyValuePair<string, PreferenceValue>> values)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.Load(values);
+        return prefs;
+    }
+
     public IReadOnlyDictionary<string, PreferenceValue> Values => _values;
 
     public int GetInt(string key, int defaultValue = 0) =>

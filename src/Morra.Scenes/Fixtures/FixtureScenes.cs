@@ -5,8 +5,16 @@ public static class FixtureScenes
 {
     public const string Ticker = "Fixture.Ticker";
 
+    /// <summary>Runs a few seconds, then loads <see cref="Broken"/>: a crash outside any component, as a crash report shows it.</summary>
+    public const string Crash = "Fixture.Crash";
+
+    /// <summary>A scene whose building fails.</summary>
+    public const string Broken = "Fixture.Broken";
+
     public static void RegisterAll(SceneRegistry registry) => registry
         .Register(Ticker, BuildTicker)
+        .Register(Crash, scene => scene.Create("Crasher").AddComponent<CrashAfter>().scene = Broken)
+        .Register(Broken, _ => throw new InvalidOperationException("the broken fixture scene cannot be built"))
         .Register(Showcase.Name, Showcase.Build)
         .Register(UiFixture.Name, UiFixture.Build);
 

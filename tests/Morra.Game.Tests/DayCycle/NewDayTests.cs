@@ -67,6 +67,23 @@ public class NewDayTests
         }
     }
 
+    [Fact]
+    public void A_day_start_asked_for_while_one_plays_is_not_started_whoever_asks()
+    {
+        var (session, day) = AfterDay(1);
+        day.newDay();
+        session.Advance(0.5f);
+        // The catch's day end and a script ask again while day 2 opens.
+        session.Call("GameController/startNewDay.newDay");
+        day.newDay();
+        session.Until(() => day.Player!.ActiveSelf, 25f, "day 2 hand-over");
+        Assert.Equal(2f, day.daysCounter);
+
+        day.newDay();
+        session.Advance(0.4f);
+        Assert.Equal(3f, day.daysCounter);
+    }
+
     [Theory]
     [InlineData(Difficulty.Normal, 0, 1)]
     [InlineData(Difficulty.Hard, 1, 2)]

@@ -16,8 +16,17 @@ public class AutomationTests
         public void Click() => Events.Add("click");
     }
 
+    private enum Mood { Calm, Angry }
+
     private sealed class Counter : Component
     {
+        public Mood mood = Mood.Calm;
+        public float Speed { get; set; } = 1f;
+
+        public void Explode() => throw new InvalidOperationException("boom");
+
+        public int Broken => throw new InvalidOperationException("cannot read");
+
         public float daysCounter = 1;
         public bool flag = false;
         public Vector3 spot = Vector3.Zero;
@@ -141,9 +150,75 @@ public class AutomationTests
     [InlineData("0.5 stick a b", "not a number")]
     [InlineData("0.5 key NotAKey", "not a key")]
     [InlineData("0.5 set nodots 3", "is not Object")]
+    [InlineData("NaN tap PickUpButton", "from 0 up")]
+    [InlineData("1e999 tap PickUpButton", "from 0 up")]
+    [InlineData("-1 tap PickUpButton", "from 0 up")]
+    [InlineData("0.5 hold PickUpButton NaN", "not a number")]
     public void A_malformed_script_is_refused_with_its_line(string text, string message)
     {
         var ex = Assert.Throws<FormatException>(() => AutomationScript.Parse(text));
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Values no game field can hold: refused with a message, and the game goes on untouched.</summary>
+    [Theory]
+    [InlineData("GameController.position", "abc", "not x,y,z")]
+    [InlineData("GameController.position", "NaN,0,0", "not a finite number")]
+    [InlineData("GameController.position", "1,2", "not x,y,z")]
+    [InlineData("HiddenButton.active", "maybe", "not true or false")]
+    [InlineData("GameController/Counter.flag", "maybe", "not true or false")]
+    [InlineData("GameController/Counter.Speed", "NaN", "not a finite number")]
+    [InlineData("GameController/Counter.daysCounter", "1e999", "not a finite number")]
+    [InlineData("GameController/Counter.spot", "Infinity,0,0", "not a finite number")]
+    [InlineData("GameController/Counter.mood", "7", "not one of Calm, Angry")]
+    [InlineData("GameController/Counter.framesSeenDown", "9999999999", "cannot set")]
+    public void A_value_that_does_not_fit_is_refused_and_nothing_changes(string path, string value, string message)
+    {
+        var session = Build();
+        var script = AutomationScript.Parse($"0 set {path} {value}");
+        var before = session.Get(path);
+
+        script.BeforeFrame(session.Engine, session.Driver);
+
+        Assert.Equal(1, script.FailedLines);
+        Assert.Equal(before, session.Get(path));
+        Assert.False(FieldPath.Parse(path).Write(session.Engine, value, out var error));
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_call_or_a_watched_value_that_throws_is_reported_not_raised()
+    {
+        var session = Build();
+        Assert.False(FieldPath.Parse("GameController/Counter.Explode").Invoke(session.Engine, [], out var error));
+        Assert.Contains("boom", error, StringComparison.Ordinal);
+        Assert.Equal("error: InvalidOperationException: cannot read", session.Get("GameController/Counter.Broken"));
+    }
+
+    [Fact]
+    public void A_tiny_trace_interval_writes_once_a_frame_and_a_failing_output_stops_the_trace()
+    {
+        var session = Build();
+        var lines = new StringWriter();
+        var trace = new TraceWriter(session.Engine, ["GameController.position"], lines, 1e-30f);
+        for (int i = 0; i < 5; i++)
+        {
+            session.Frames();
+            trace.AfterFrame();
+        }
+        Assert.Equal(5, trace.LinesWritten);
+
+        var full = new TraceWriter(session.Engine, ["GameController.position"], new FullDisk());
+        full.AfterFrame();
+        session.Frames();
+        full.AfterFrame();
+        Assert.Equal("No space left on device", full.Error);
+    }
+
+    private sealed class FullDisk : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
     }
 }

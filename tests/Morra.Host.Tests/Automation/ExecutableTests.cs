@@ -65,11 +65,11 @@ public sealed class ExecutableTests : IDisposable
     {
         var prefs = Path.Combine(_folder, "prefs.json");
         var (code, _, error) = RunGame(_folder, "--headless", "--scene", "Fixture.Ticker", "--seconds", "0.1",
-            "--prefs", prefs, "--pref", "DiffData=3", "--pref", "sensitivity=0.5");
+            "--prefs", prefs, "--pref", "DiffData=3", "--pref", "slideData=200");
         Assert.True(code == 0, error);
         var json = JsonDocument.Parse(File.ReadAllText(prefs)).RootElement;
         Assert.Equal(3, json.GetProperty("ints").GetProperty("DiffData").GetInt32());
-        Assert.Equal(0.5, json.GetProperty("floats").GetProperty("sensitivity").GetDouble(), 3);
+        Assert.Equal(200, json.GetProperty("ints").GetProperty("slideData").GetInt32());
     }
 
     [Fact]
@@ -81,5 +81,101 @@ public sealed class ExecutableTests : IDisposable
         var (code, _, error) = RunGame(_folder, "--headless", "--script", script);
         Assert.Equal(2, code);
         Assert.Contains("line 1", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Mistakes and hostile values on the command line, as "{dir}" (a fresh folder holding a plain file
+    /// "file") and the exit code and message each must give: 2 for a mistake in what was asked, 1 for
+    /// something that could not be done, 0 with a warning where the run can go on; never a stack trace.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "--prefs needs a name", "--prefs", "")]
+    [InlineData(2, "is a folder", "--prefs", "{dir}")]
+    [InlineData(2, "--trace-every needs at least", "--trace-every", "1e-30", "--watch", "Ticker.position", "--trace", "{dir}/t.jsonl")]
+    [InlineData(1, "No space left on device", "--seconds", "1", "--watch", "Ticker.position", "--trace", "/dev/full")]
+    [InlineData(1, "cannot write the trace", "--seconds", "1", "--watch", "Ticker.position", "--trace", "{dir}/file/t.jsonl")]
+    [InlineData(1, "cannot write the recording", "--seconds", "1", "--record", "{dir}/file/r.jsonl")]
+    [InlineData(1, "--map '{dir}/file/maps", "--map", "{dir}/file/maps")]
+    [InlineData(2, "larger than 4 MiB", "--script", "/dev/zero")]
+    [InlineData(2, "--screenshot needs the windowed game", "--screenshot", "{dir}/s.png")]
+    [InlineData(2, "DiffData needs a whole number", "--pref", "DiffData=2.0")]
+    [InlineData(2, "DiffData must be from 0 to 4", "--pref", "DiffData=7")]
+    [InlineData(2, "slideData must be from 10 to 600", "--pref", "slideData=5000")]
+    [InlineData(0, "'sensitivity' is no preference this game reads", "--seconds", "0.1", "--pref", "sensitivity=0.5")]
+    [InlineData(2, "--log-level needs", "--log-level", "loud")]
+    [InlineData(2, "cannot be combined with --scene, --seed", "--replay", "{dir}/file", "--seed", "3")]
+    [InlineData(0, "not a finite number", "--seconds", "0.5", "--script", "{dir}/nan.txt")]
+    public void A_bad_value_gets_a_clear_message_and_the_right_exit_code(int code, string message, params string[] args)
+    {
+        File.WriteAllText(Path.Combine(_folder, "file"), "x");
+        File.WriteAllText(Path.Combine(_folder, "nan.txt"), "0.1 set Ticker.position NaN,0,0\n0.2 set Ticker/TickerComponent.radius NaN\n0.3 set Lamp.active maybe\n");
+        var expanded = args.Select(a => a.Replace("{dir}", _folder, StringComparison.Ordinal)).ToList();
+        var headless = expanded.Contains("--prefs") ? expanded : [.. expanded, "--prefs", Path.Combine(_folder, "p.json")];
+        var (exit, output, error) = RunGame(_folder, ["--headless", "--scene", "Fixture.Ticker", .. headless]);
+
+        Assert.True(code == exit, $"exit {exit}: {error}");
+        Assert.Contains(message.Replace("{dir}", _folder, StringComparison.Ordinal), error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error + output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_difficulty_given_by_name_is_stored_as_its_number()
+    {
+        var prefs = Path.Combine(_folder, "prefs.json");
+        var (code, _, error) = RunGame(_folder, "--headless", "--scene", "Fixture.Ticker", "--seconds", "0.1", "--prefs", prefs, "--pref", "DiffData=hard");
+        Assert.True(code == 0, error);
+        Assert.Equal(2, new Morra.Host.Preferences.FilePreferences(prefs).GetInt("DiffData"));
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_before_the_window_opens()
+    {
+        File.WriteAllText(Path.Combine(_folder, "file"), "x");
+        var (code, _, error) = RunGame(_folder, "--scene", "Fixture.Ticker", "--seconds", "1", "--prefs", Path.Combine(_folder, "p.json"),
+            "--screenshot", Path.Combine(_folder, "file", "shot.png"));
+        Assert.True(code == 1, error);
+        Assert.Contains("--screenshot", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// As a user with no home folder and no right to read the given preferences: the game must neither
+    /// fall back to a shared folder nor replace the file it cannot read. Needs root (to become that
+    /// user); elsewhere it passes early with a note, as xunit 2 cannot skip at run time.
+    /// </summary>
+    [Fact]
+    public void Without_a_home_or_a_readable_file_the_game_refuses_and_touches_nothing()
+    {
+        if (OperatingSystem.IsWindows() || !Environment.IsPrivilegedProcess || !File.Exists("/usr/bin/setpriv")) return;
+        File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherExecute);
+        var theirs = Path.Combine(_folder, "theirs");
+        Directory.CreateDirectory(theirs);
+        File.SetUnixFileMode(theirs, (UnixFileMode)0b111_111_111);
+        var secret = Path.Combine(theirs, "secret.json");
+        File.WriteAllText(secret, "{\"ints\":{\"DiffData\":2}}");
+        File.SetUnixFileMode(secret, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        (int Code, string Err) AsNobody(params string[] args)
+        {
+            var start = new ProcessStartInfo("/usr/bin/setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = "/" };
+            foreach (var a in new[] { "--reuid=54321", "--regid=54321", "--clear-groups", "dotnet", Path.Combine(AppContext.BaseDirectory, "Morra.dll"), "--headless", "--scene", "Fixture.Ticker", "--seconds", "0.1" }.Concat(args))
+                start.ArgumentList.Add(a);
+            foreach (var variable in new[] { "HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME", "XDG_DATA_HOME" }) start.Environment.Remove(variable);
+            using var process = Process.Start(start)!;
+            var error = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return (process.ExitCode, error.Result);
+        }
+
+        var (noHome, noHomeError) = AsNobody();
+        Assert.True(noHome == 1, noHomeError);
+        Assert.Contains("there is no home folder", noHomeError, StringComparison.Ordinal);
+
+        var (unreadable, unreadableError) = AsNobody("--prefs", secret);
+        Assert.True(unreadable == 2, unreadableError);
+        Assert.Contains("cannot be read", unreadableError, StringComparison.Ordinal);
+        Assert.Equal(["secret.json"], Directory.GetFiles(theirs).Select(Path.GetFileName));
+        Assert.Equal(2, new Morra.Host.Preferences.FilePreferences(secret).GetInt("DiffData"));
     }
 }

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using Morra.Game.Enemy;
+using Morra.Host.Automation;
+using Morra.Scenes;
+
+namespace Morra.Bench;
+
+/// <summary>
+/// The headless game as it is played: the game scene from its start, through the day start to the
+/// hand-over, then several minutes with Morra on her rounds while the player stands in the house.
+/// Prints the frame time (median, p99) of the first minute and of the rest, and the bytes each frame
+/// allocates. Exits with 1 when a steady frame (the rest, past the first minute) allocated anything:
+/// the game must not feed the collector while it plays. <c>play [MINUTES] [SEED]</c>.
+/// </summary>
+public static class PlayBenchmark
+{
+    private const float Dt = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        float minutes = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 4f;
+        int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        var session = new HeadlessSession(GameScenes.CreateRegistry(), seed: seed);
+        session.Load(GameScenes.Game);
+        var player = session.Object("Player");
+        session.Until(() => player.ActiveSelf, 40f, "hand-over");
+        var ai = session.Component<EnemyAIMorra>("MorraParent");
+        int days = (int)session.Get<float>("GameController/startNewDay.daysCounter");
+
+        int perMinute = (int)(60f / Dt);
+        int total = (int)(minutes * perMinute);
+        var times = new double[total];
+        var bytes = new long[total];
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true);
+        int collections = GC.CollectionCount(0);
+        for (int i = 0; i < total; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            session.Frames(1);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads;
+        collections = GC.CollectionCount(0) - collections;
+        int daysAfter = (int)session.Get<float>("GameController/startNewDay.daysCounter");
+
+        Console.WriteLine($"play: headless game scene, seed {seed}, {minutes:0.#} min after the hand-over, Morra {(ai.Enabled ? "on her rounds" : "off")}, day {days} to {daysAfter}");
+        Print("  first minute", times.AsSpan(0, Math.Min(perMinute, total)), bytes.AsSpan(0, Math.Min(perMinute, total)));
+        if (total > perMinute) Print("  after it    ", times.AsSpan(perMinute), bytes.AsSpan(perMinute));
+        Console.WriteLine($"  all threads allocated {allThreads / (double)total:0.0} B per frame; {collections} gen-0 collections");
+        if (total <= perMinute) return 0;
+        var steady = bytes.AsSpan(perMinute);
+        int allocating = 0;
+        long sum = 0;
+        foreach (var b in steady)
+        {
+            if (b > 0) allocating++;
+            sum += b;
+        }
+        if (allocating == 0) return 0;
+        Console.Error.WriteLine($"play: FAILED: {allocating} of {steady.Length} steady frames allocated ({sum} B in all)");
+        return 1;
+    }
+
+    private static void Print(string label, ReadOnlySpan<double> times, ReadOnlySpan<long> bytes)
+    {
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        long sum = 0, worst = 0;
+        int allocating = 0;
+        foreach (var b in bytes)
+        {
+            sum += b;
+            worst = Math.Max(worst, b);
+            if (b > 0) allocating++;
+        }
+        Console.WriteLine($"{label}: median {sorted[sorted.Length / 2]:0.000} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms, worst {sorted[^1]:0.00} ms; " +
+                          $"{sum / (double)bytes.Length:0.0} B per frame, {allocating} of {bytes.Length} frames allocated (most {worst} B)");
+    }
+}
