@@ -30,6 +30,16 @@ public sealed class LanguageDropdown : Component
 
     protected override void OnEnable()
     {
+        GameEntry.Event?.Subscribe(LanguageChangedEventArgs.EventId, OnLanguageChanged);
+        ShowCurrent();
+    }
+
+    protected override void OnDisable() => GameEntry.Event?.Unsubscribe(LanguageChangedEventArgs.EventId, OnLanguageChanged);
+
+    private void OnLanguageChanged(object? sender, GlobalEventArgs e) => ShowCurrent();
+
+    private void ShowCurrent()
+    {
         if (dropdownOptions is null) return;
         var current = GameEntry.Localization?.Language ?? Language.English;
         dropdownOptions.SetValueWithoutNotify(Math.Max(0, Array.IndexOf(languages, current)));
