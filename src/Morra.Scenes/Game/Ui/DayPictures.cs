@@ -27,7 +27,7 @@ public static class DayPictures
     ];
 
     /// <summary>The ink of the captions: old paper white, and blood red on the last day.</summary>
-    private static readonly Color Paper = new(0.92f, 0.88f, 0.8f);
+    private static readonly Color Paper = new(0.86f, 0.81f, 0.72f);
 
     /// <summary>Puts the day's caption (and the last day's line) over a picture; the labels fade with it.</summary>
     public static void AddCaption(Scene scene, GameObject picture)
@@ -35,11 +35,11 @@ public static class DayPictures
         var entry = Days.First(d => d.Name == picture.Name);
         bool last = entry.Subtitle is not null;
         var colour = last ? new Color(0.78f, 0.08f, 0.06f) : Paper;
-        var title = UiKit.Rect(scene, picture.Name + "Caption", picture, UiKit.Center, new Vector2(0, last ? -40 : -90), new Vector2(1100, 150));
+        var title = UiKit.Rect(scene, picture.Name + "Caption", picture, UiKit.Center, new Vector2(0, last ? -120 : -160), new Vector2(1100, 150));
         Caption(title, entry.Title, 118, colour, picture);
         if (entry.Subtitle is { } subtitle)
         {
-            var line = UiKit.Rect(scene, picture.Name + "Subtitle", picture, UiKit.Center, new Vector2(0, -150), new Vector2(1100, 80));
+            var line = UiKit.Rect(scene, picture.Name + "Subtitle", picture, UiKit.Center, new Vector2(0, -225), new Vector2(1100, 80));
             Caption(line, subtitle, 58, colour, picture);
         }
     }
@@ -86,7 +86,7 @@ public static class DayPictures
                 c = TexturePainter.Mix(c, new Vector3(0.22f, 0.01f, 0.01f), stain);
             }
             // A darker band across the lower middle, where the caption lies, keeps it readable.
-            float band = SmoothStep(0.12f, 0f, MathF.Abs(v - 0.66f)) * 0.45f;
+            float band = SmoothStep(0.12f, 0f, MathF.Abs(v - 0.74f)) * 0.45f;
             c *= 1f - band;
             return Vector3.Clamp(c, Vector3.Zero, Vector3.One);
         });
