@@ -14,7 +14,7 @@ public static class EndSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        PublicComponentCenter.ComponentCenter.Ensure(scene.Engine);
+        GameServices.Ensure(scene);
         var render = scene.Engine.Rendering;
         render.AmbientLight = new Color(0.05f, 0.055f, 0.07f);
         render.Fog.Enabled = true;

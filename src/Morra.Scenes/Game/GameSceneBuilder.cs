@@ -18,7 +18,7 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        PublicComponentCenter.ComponentCenter.Ensure(scene.Engine);
+        GameServices.Ensure(scene);
         SoundWiring.Prepare();
         var anchors = scene.Create("Anchors");
         foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind != AnchorKind.Waypoint))

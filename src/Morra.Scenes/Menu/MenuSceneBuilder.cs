@@ -15,7 +15,7 @@ public static class MenuSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        PublicComponentCenter.ComponentCenter.Ensure(scene.Engine);
+        GameServices.Ensure(scene);
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
@@ -61,6 +61,11 @@ public static class MenuSceneBuilder
         var hint = Rect(scene, "LoadingHint", loading, UiKit.Center, new Vector2(0, -110), new Vector2(900, 40));
         Label(hint, "menu.loadingHint", 24, new Color(0.6f, 0.57f, 0.54f));
         loading.SetActive(false);
+
+        TreasureBoxPanel.Ensure(scene);
+        var restore = scene.Create("adverts");
+        // Whatever an advert on the way here left behind: full, unpaused sound.
+        restore.AddComponent<PublicComponentCenter.LoadVideos>();
 
         MenuWiring.Wire(scene);
         Game.Wiring.SoundWiring.WireMenu(scene);

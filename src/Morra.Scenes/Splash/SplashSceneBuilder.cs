@@ -13,7 +13,7 @@ public static class SplashSceneBuilder
     public static void Build(Scene scene)
     {
         // The first scene makes the component centre; it stays for the whole run.
-        PublicComponentCenter.ComponentCenter.Ensure(scene.Engine);
+        GameServices.Ensure(scene);
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
