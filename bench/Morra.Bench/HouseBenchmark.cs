@@ -73,7 +73,7 @@ public static class HouseBenchmark
             return;
         }
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateRegistry(), Seed = 1 });
-        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Title = "Morra house benchmark" });
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, PaceFrames = false, Title = "Morra house benchmark" });
         if (!backend.TryStart(engine, out var error))
         {
             Console.WriteLine($"house: {error}");

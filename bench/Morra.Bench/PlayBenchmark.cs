@@ -9,13 +9,16 @@ namespace Morra.Bench;
 /// <summary>
 /// The headless game as it is played: the game scene from its start, through the day start to the
 /// hand-over, then several minutes with Morra on her rounds while the player stands in the house.
-/// Prints the frame time (median, p99) of the first minute and of the rest, and the bytes each frame
-/// allocates. Exits with 1 when a steady frame (the rest, past the first minute) allocated anything:
-/// the game must not feed the collector while it plays. <c>play [MINUTES] [SEED]</c>.
+/// Prints the frame time (median, p99) of the first minute and of the rest, and the bytes the frames
+/// allocate. A frame in which something started or ended (a sequence, an object), or one of the half
+/// second after it (paths planned anew round an opened door), may allocate for it; every other frame
+/// past the first minute is steady, and the benchmark exits with 1 when a steady frame allocated.
+/// <c>play [MINUTES] [SEED]</c>.
 /// </summary>
 public static class PlayBenchmark
 {
     private const float Dt = 1f / 60f;
+    private const int Aftermath = 30;
 
     public static int Run(string[] args)
     {
@@ -26,41 +29,56 @@ public static class PlayBenchmark
         var player = session.Object("Player");
         session.Until(() => player.ActiveSelf, 40f, "hand-over");
         var ai = session.Component<EnemyAIMorra>("MorraParent");
+        var engine = session.Engine;
         int days = (int)session.Get<float>("GameController/startNewDay.daysCounter");
 
-        int perMinute = (int)(60f / Dt);
-        int total = (int)(minutes * perMinute);
+        int perMinute = (int)MathF.Round(60f / Dt);
+        int total = (int)MathF.Round(minutes * perMinute);
         var times = new double[total];
         var bytes = new long[total];
+        var eventful = new bool[total];
         long allThreads = GC.GetTotalAllocatedBytes(precise: true);
         int collections = GC.CollectionCount(0);
+        int lastEvent = int.MinValue;
         for (int i = 0; i < total; i++)
         {
+            int sequences = engine.RunningSequenceCount, objects = engine.ObjectCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             session.Frames(1);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (engine.RunningSequenceCount != sequences || engine.ObjectCount != objects) lastEvent = i;
+            eventful[i] = i - lastEvent <= Aftermath;
         }
         allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads;
         collections = GC.CollectionCount(0) - collections;
         int daysAfter = (int)session.Get<float>("GameController/startNewDay.daysCounter");
 
         Console.WriteLine($"play: headless game scene, seed {seed}, {minutes:0.#} min after the hand-over, Morra {(ai.Enabled ? "on her rounds" : "off")}, day {days} to {daysAfter}");
-        Print("  first minute", times.AsSpan(0, Math.Min(perMinute, total)), bytes.AsSpan(0, Math.Min(perMinute, total)));
+        int first = Math.Min(perMinute, total);
+        Print("  first minute", times.AsSpan(0, first), bytes.AsSpan(0, first));
         if (total > perMinute) Print("  after it    ", times.AsSpan(perMinute), bytes.AsSpan(perMinute));
         Console.WriteLine($"  all threads allocated {allThreads / (double)total:0.0} B per frame; {collections} gen-0 collections");
-        if (total <= perMinute) return 0;
-        var steady = bytes.AsSpan(perMinute);
-        int allocating = 0;
-        long sum = 0;
-        foreach (var b in steady)
+        int steady = 0, steadyAllocating = 0, events = 0;
+        long steadyBytes = 0, eventBytes = 0;
+        for (int i = perMinute; i < total; i++)
         {
-            if (b > 0) allocating++;
-            sum += b;
+            if (eventful[i])
+            {
+                events++;
+                eventBytes += bytes[i];
+                continue;
+            }
+            steady++;
+            if (bytes[i] <= 0) continue;
+            // The first few, to find them again with the same seed.
+            if (++steadyAllocating <= 10) Console.WriteLine($"  steady frame {i} ({i * Dt:0.0} s after the hand-over) allocated {bytes[i]} B");
+            steadyBytes += bytes[i];
         }
-        if (allocating == 0) return 0;
-        Console.Error.WriteLine($"play: FAILED: {allocating} of {steady.Length} steady frames allocated ({sum} B in all)");
+        Console.WriteLine($"  past the first minute: {steady} steady frames, {steadyAllocating} of them allocated ({steadyBytes} B); {events} frames at or after an event allocated {eventBytes} B");
+        if (steadyAllocating == 0) return 0;
+        Console.Error.WriteLine($"play: FAILED: {steadyAllocating} steady frames allocated");
         return 1;
     }
 

@@ -20,7 +20,7 @@ public static class RenderBenchmark
         // One window for every quality level: a virtual display may reset when its last window closes.
         var registry = new SceneRegistry().Register("boxes", Build);
         var engine = new Engine(new EngineOptions { Scenes = registry, Seed = 1 });
-        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Title = "Morra render benchmark" });
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, PaceFrames = false, Title = "Morra render benchmark" });
         if (!backend.TryStart(engine, out var error))
         {
             Console.WriteLine($"render: {error}");

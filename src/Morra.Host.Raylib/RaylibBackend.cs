@@ -20,6 +20,12 @@ public sealed class RaylibBackendOptions
 
     /// <summary>Wait for the display's refresh; off for measuring frame rates.</summary>
     public bool VSync { get; init; } = true;
+
+    /// <summary>
+    /// Sleep between frames to the stored <see cref="FrameRateLimit"/> (by default the display's
+    /// refresh), where vsync is not honoured; off for measuring frame rates.
+    /// </summary>
+    public bool PaceFrames { get; init; } = true;
 }
 
 /// <summary>
@@ -36,6 +42,9 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibInputFeeder _input = new();
     private readonly RaylibAudioDevice _audio = new();
     private readonly RaylibUiPainter _ui = new();
+    private readonly FramePacer _pacer = new();
+    private double _refreshRate;
+    private double _refreshReadAt = double.NegativeInfinity;
     private SceneRenderer? _renderer;
     private Engine? _engine;
     private string? _screenshotPath;
@@ -97,7 +106,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetTargetFPS(0);
         _renderer = new SceneRenderer();
         _renderer.Start();
-        Guard("starting the sound device", () => _audio.Start(engine));
+        Guard("starting the sound device", engine, _audio.Start);
         engine.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         _clock.Start();
         error = "";
@@ -116,21 +125,21 @@ public sealed class RaylibBackend : IPlatformBackend
         if (RL.IsKeyPressed(KeyboardKey.F3)) _engine.Rendering.Debug.Enabled = !_engine.Rendering.Debug.Enabled;
         if (RL.IsKeyPressed(KeyboardKey.F12))
             _screenshotPath ??= PlayerScreenshotPath();
-        var engine = _engine;
-        Guard("reading input", () => _input.Poll(engine));
+        Guard("reading input", this, static b => b._input.Poll(b._engine!));
         return dt;
     }
 
     public void EndFrame()
     {
         if (!_windowOpen || _engine is null || _renderer is null) return;
-        var engine = _engine;
-        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        _width = RL.GetScreenWidth();
+        _height = RL.GetScreenHeight();
         RL.BeginDrawing();
         try
         {
-            Guard("drawing the scene", () => _renderer.Draw(engine, width, height));
-            Guard("drawing the interface", () => _ui.Draw(engine, width, height));
+            // Static lambdas with the backend as their state: a frame makes no closures.
+            Guard("drawing the scene", this, static b => b._renderer!.Draw(b._engine!, b._width, b._height));
+            Guard("drawing the interface", this, static b => b._ui.Draw(b._engine!, b._width, b._height));
             if (_screenshotPath is { } path)
             {
                 _screenshotPath = null;
@@ -142,7 +151,27 @@ public sealed class RaylibBackend : IPlatformBackend
             RL.EndDrawing();
         }
         _renderer.EndFrame();
-        Guard("playing sound", () => _audio.Update(engine));
+        Guard("playing sound", this, static b => b._audio.Update(b._engine!));
+        if (_options.PaceFrames) Pace();
+    }
+
+    /// <summary>Sleeps away what is left of this frame's share of the stored frame-rate limit.</summary>
+    private void Pace()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        if (now - _refreshReadAt > 1.0)
+        {
+            _refreshReadAt = now;
+            _refreshRate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        }
+        double target = FrameRateLimit.TargetFor(FrameRateLimit.Read(_engine!.Preferences), _refreshRate);
+        double wait = _pacer.WaitAfterFrame(now, target);
+        if (wait <= 0) return;
+        double until = now + wait;
+        // Sleep most of it; the last millisecond is yielded away, since a sleep may overshoot by one.
+        while (until - _clock.Elapsed.TotalSeconds > 0.0015)
+            Thread.Sleep(Math.Max(1, (int)((until - _clock.Elapsed.TotalSeconds - 0.001) * 1000)));
+        while (_clock.Elapsed.TotalSeconds < until) Thread.Yield();
     }
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -172,6 +201,8 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.CloseWindow();
         _windowOpen = false;
     }
+
+    private int _width, _height;
 
     /// <summary>Saves the back buffer; a failure is one clear line and a failure of the run, not a stack trace.</summary>
     private void SaveScreenshot(string path)
@@ -204,11 +235,11 @@ public sealed class RaylibBackend : IPlatformBackend
     }
 
     /// <summary>Runs one part of the frame; a failure is logged once per kind and the game goes on.</summary>
-    private void Guard(string what, Action action)
+    private void Guard<T>(string what, T state, Action<T> action)
     {
         try
         {
-            action();
+            action(state);
         }
         catch (Exception ex)
         {

@@ -67,9 +67,12 @@ internal static class GameProgram
             {
                 var recording = InputRecording.Read(options.Replay);
                 replay = new InputReplay(recording);
-                if (recording.CutShort) Console.Error.WriteLine($"Morra: the recording '{options.Replay}' was cut short; playing the {recording.FrameCount} frames it has");
+                if (recording.CutShort) Console.Error.WriteLine($"Morra: warning: the recording '{options.Replay}' was cut short; playing the {recording.FrameCount} frames it has");
                 if (recording.Header.Game != Version)
-                    Console.Error.WriteLine($"Morra: the recording was made by version {recording.Header.Game}; this is {Version}, so it may play differently");
+                    Console.Error.WriteLine($"Morra: warning: the recording was made by version {recording.Header.Game}; this is {Version}, so it may play differently");
+                if (recording.Header.Machine != RecordingHeader.ThisMachine())
+                    Console.Error.WriteLine($"Morra: warning: the recording was made on a machine with other processor features ({recording.Header.Machine}; " +
+                                            $"this one has {RecordingHeader.ThisMachine()}): positions may differ in the last decimals and a long game may part ways");
             }
             catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
             {
@@ -124,6 +127,7 @@ internal static class GameProgram
         });
         crash.Seed = engine.Random.Seed;
         crash.Engine = engine;
+        engine.SceneLoaded += scene => crash.LastLoadedScene = scene.Name;
         Log.For("morra").Info($"Morra {Version}, seed {engine.Random.Seed}, preferences {(preferences as FilePreferences)?.Path ?? "in memory (replay)"}");
 
         using IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
@@ -139,7 +143,7 @@ internal static class GameProgram
         {
             if (options.Trace is not null) trace = TraceWriter.ToFile(engine, options.Watch, options.Trace, options.TraceEvery);
             var header = new RecordingHeader(InputRecording.FormatVersion, Version, engine.Random.Seed, sceneName,
-                ((MemoryPreferences)preferences).Values.ToDictionary(), backend.Name);
+                ((MemoryPreferences)preferences).Values.ToDictionary(), backend.Name, RecordingHeader.ThisMachine());
             recorder = options.Record is not null ? InputRecorder.ToFile(header, options.Record) : new InputRecorder(header);
             crash.RecentInput = recorder.Recent;
 
@@ -264,16 +268,8 @@ internal static class GameProgram
         {
             where = $"The crash report could not be written ({ex.Message}); here it is:{Environment.NewLine}{CrashReport.Compose(context, exception)}";
         }
-        try
-        {
-            Log.For("morra").Error($"crashed: {exception}");
-            Console.Error.WriteLine($"Morra crashed: {exception.GetType().Name}: {exception.Message}");
-            Console.Error.WriteLine(where);
-        }
-        catch (IOException)
-        {
-            // Nowhere left to say it.
-        }
+        // One line for the player, on the console and in the log; the stack is in the report.
+        Log.For("morra").Error($"Morra crashed: {exception.GetType().Name}: {exception.Message}. {where}");
         return Crashed;
     }
 

@@ -306,7 +306,8 @@ public partial class EnemyAIMorra
 
     private void CatchTest()
     {
-        if (distance >= attackDistance || !seePlayer || morraLookUnderBed) return;
+        // Practise has nobody in the house to catch him.
+        if (_rules.MorraHidden || distance >= attackDistance || !seePlayer || morraLookUnderBed) return;
         if (playerHidingInCoffin || playerHidingInCoffinBackyard || playerHidingInCar || InHitState || playerInHole || playerGetCaught) return;
         playerGetCaught = true;
         attackingPlayer = true;

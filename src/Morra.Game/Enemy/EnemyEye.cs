@@ -71,7 +71,7 @@ public sealed class EnemyEye : Component
         if (d2 >= seeRange) return;
         bool inView = p.X > 0f && p.X < 1f && p.Y > 0f && p.Y < 1f && p.Z > 0f;
         if (!inView) _ai.seePlayer = false;
-        else if (!_ai.playerInPrison && !_ai.playerInHole) _ai.seePlayer = true;
+        else if (!_ai.playerInPrison && !_ai.playerInHole && !_rules.MorraHidden) _ai.seePlayer = true;
     }
 
     /// <summary>

@@ -54,7 +54,8 @@ internal sealed class SceneRenderer : IDisposable
         var world = engine.Rendering;
         world.Stats.Reset();
         var quality = world.Quality;
-        bool post = quality.PostEffects && _post.Id != 0;
+        // A scene with nothing in 3D (the menus) has nothing to grade: no off-screen picture, no post pass.
+        bool post = quality.PostEffects && _post.Id != 0 && (world.RendererCount > 0 || world.Emitters.Count > 0);
         int w = width, h = height;
         if (post)
         {

@@ -35,13 +35,23 @@ public sealed class AnimationClip
     /// <summary>Seconds; the last key or event unless set.</summary>
     public float Length
     {
-        get => _length ?? Math.Max(_tracks.Count == 0 ? 0f : _tracks.Max(t => t.EndTime), _events.Count == 0 ? 0f : _events.Max(e => e.Time));
+        get
+        {
+            if (_length is { } set) return set;
+            // Read every frame while a clip plays: a plain loop, no enumerator to allocate.
+            float end = 0f;
+            for (int i = 0; i < _tracks.Count; i++) end = Math.Max(end, _tracks[i].EndTime);
+            for (int i = 0; i < _events.Count; i++) end = Math.Max(end, _events[i].Time);
+            return end;
+        }
         set => _length = value;
     }
 
     public IReadOnlyList<Track> Tracks => _tracks;
 
     public IReadOnlyList<AnimationEvent> Events => _events;
+
+    internal List<AnimationEvent> EventList => _events;
 
     public Track AddTrack(string path, TrackProperty property, Interpolation interpolation = Interpolation.Linear)
     {

@@ -12,7 +12,8 @@ namespace Morra.Host.Animations;
 internal sealed class ClipPlayer
 {
     private static readonly Log Log = Log.For("animation");
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = [];
+    // By type, then by name: a tuple key would cost a little garbage on every event.
+    private static readonly Dictionary<Type, Dictionary<string, EventTarget?>> MethodCache = [];
 
     private readonly Component _owner;
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
@@ -204,10 +205,11 @@ internal sealed class ClipPlayer
 
     private void FireEvents(AnimationState state, float from, float to, bool inclusiveEnd)
     {
-        var events = state.Clip.Events;
+        var events = state.Clip.EventList;
         if (events.Count == 0 || from == to) return;
-        foreach (var e in events)
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             bool hit = from < to
                 ? e.Time > from - (from == 0f ? 1e-6f : 0f) && (inclusiveEnd ? e.Time <= to : e.Time < to)
                 : e.Time < from + (from == state.Length ? 1e-6f : 0f) && (inclusiveEnd ? e.Time >= to : e.Time > to);
@@ -217,20 +219,20 @@ internal sealed class ClipPlayer
 
     private void Fire(AnimationEvent e)
     {
-        foreach (var component in _owner.GameObject.Components)
+        var components = _owner.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed) continue;
-            var method = FindMethod(component.GetType(), e.MethodName);
-            if (method is null) continue;
-            var parameters = method.GetParameters();
-            var args = parameters.Length == 0 ? null : new[] { ConvertArgument(e.Argument, parameters[0].ParameterType) };
+            var target = FindMethod(component.GetType(), e.MethodName);
+            if (target is null) continue;
             try
             {
-                method.Invoke(component, args);
+                target.Call(component, e.Argument);
             }
-            catch (TargetInvocationException ex) when (!_owner.Engine.RethrowComponentErrors)
+            catch (Exception ex) when (!_owner.Engine.RethrowComponentErrors)
             {
-                _owner.Engine.ReportComponentError(component, ex.InnerException ?? ex);
+                _owner.Engine.ReportComponentError(component, ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
             }
             catch (TargetInvocationException ex) when (ex.InnerException is not null)
             {
@@ -239,21 +241,75 @@ internal sealed class ClipPlayer
         }
     }
 
-    private static object? ConvertArgument(object? argument, Type type)
-    {
-        if (argument is null) return type.IsValueType ? Activator.CreateInstance(type) : null;
-        return type.IsInstanceOfType(argument) ? argument : Convert.ChangeType(argument, type, System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
+    private static EventTarget? FindMethod(Type type, string name)
     {
         lock (MethodCache)
         {
-            if (MethodCache.TryGetValue((type, name), out var cached)) return cached;
-            var method = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .FirstOrDefault(m => m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition);
-            MethodCache[(type, name)] = method;
-            return method;
+            if (!MethodCache.TryGetValue(type, out var byName)) MethodCache[type] = byName = new Dictionary<string, EventTarget?>(StringComparer.Ordinal);
+            if (byName.TryGetValue(name, out var cached)) return cached;
+            return byName[name] = Bind(type, name);
+        }
+    }
+
+    // Apart from the lookup above: its lambda's captured name would cost a closure on every call there.
+    private static EventTarget? Bind(Type type, string name)
+    {
+        var method = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .FirstOrDefault(m => m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition);
+        return method is null ? null : new EventTarget(method);
+    }
+
+    /// <summary>
+    /// A method an event calls, bound once to a delegate so a clip's events cost no reflection (and no
+    /// garbage) each time they fire; methods that return a value are invoked the slow way.
+    /// </summary>
+    private sealed class EventTarget
+    {
+        private readonly MethodInfo _method;
+        private readonly Type? _parameter;
+        private readonly Action<Component, object?>? _call;
+
+        public EventTarget(MethodInfo method)
+        {
+            _method = method;
+            var parameters = method.GetParameters();
+            _parameter = parameters.Length == 0 ? null : parameters[0].ParameterType;
+            if (method.ReturnType != typeof(void) || method.DeclaringType is null || method.DeclaringType.IsValueType) return;
+            if (_parameter is null)
+                _call = (Action<Component, object?>)BindNone.MakeGenericMethod(method.DeclaringType).Invoke(null, [method])!;
+            else if (!_parameter.IsByRef && !_parameter.IsPointer)
+                _call = (Action<Component, object?>)BindOne.MakeGenericMethod(method.DeclaringType, _parameter).Invoke(null, [method])!;
+        }
+
+        private static readonly MethodInfo BindNone = typeof(EventTarget).GetMethod(nameof(Bind0), BindingFlags.NonPublic | BindingFlags.Static)!;
+        private static readonly MethodInfo BindOne = typeof(EventTarget).GetMethod(nameof(Bind1), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+        private static Action<Component, object?> Bind0<T>(MethodInfo m) where T : class
+        {
+            var open = m.CreateDelegate<Action<T>>();
+            return (c, _) => open((T)(object)c);
+        }
+
+        private static Action<Component, object?> Bind1<T, TArg>(MethodInfo m) where T : class
+        {
+            var open = m.CreateDelegate<Action<T, TArg>>();
+            return (c, argument) => open((T)(object)c, (TArg)Convert(argument, typeof(TArg))!);
+        }
+
+        public void Call(Component component, object? argument)
+        {
+            if (_call is not null)
+            {
+                _call(component, argument);
+                return;
+            }
+            _method.Invoke(component, _parameter is null ? null : [Convert(argument, _parameter)]);
+        }
+
+        private static object? Convert(object? argument, Type type)
+        {
+            if (argument is null) return type.IsValueType ? Activator.CreateInstance(type) : null;
+            return type.IsInstanceOfType(argument) ? argument : System.Convert.ChangeType(argument, type, System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

@@ -101,9 +101,10 @@ public sealed class AudioMixer
                 }
             }
 
-            for (int i = s.Shots.Count - 1; i >= 0; i--)
+            var shots = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(s.Shots);
+            for (int i = shots.Length - 1; i >= 0; i--)
             {
-                var shot = s.Shots[i];
+                ref var shot = ref shots[i];
                 double step = s.Pitch * shot.Clip.SampleRate / (double)SampleRate;
                 if (!Voice(shot.Clip, ref shot.Position, step, false, output, 0, frames, ramp, shot.VolumeScale, render)) s.Shots.RemoveAt(i);
             }
@@ -160,8 +161,8 @@ public sealed class AudioMixer
             bool hasNext = i1 < length;
             if (!hasNext && loop) i1 = 0;
             int frame = offset + i;
-            float gl = ramp.Left(frame) * scale;
-            float gr = ramp.Right(frame) * scale;
+            float gl = ramp.Left(frame) * scale * AudioClip.SampleScale;
+            float gr = ramp.Right(frame) * scale * AudioClip.SampleScale;
             if (stereo)
             {
                 float l0 = data[i0 * 2], r0 = data[i0 * 2 + 1];

@@ -177,10 +177,10 @@ public sealed class AudioSource : Component
     }
 }
 
-/// <summary>A clip played once over a source's own clip.</summary>
-internal sealed class OneShotVoice(AudioClip clip, float volumeScale)
+/// <summary>A clip played once over a source's own clip; kept by value so a footstep costs no garbage.</summary>
+internal struct OneShotVoice(AudioClip clip, float volumeScale)
 {
-    public AudioClip Clip { get; } = clip;
-    public float VolumeScale { get; } = volumeScale;
+    public readonly AudioClip Clip = clip;
+    public readonly float VolumeScale = volumeScale;
     public double Position;
 }

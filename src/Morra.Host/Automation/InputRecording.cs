@@ -19,7 +19,24 @@ public sealed record RecordingHeader(
     int Seed,
     string Scene,
     IReadOnlyDictionary<string, PreferenceValue> Preferences,
-    string Backend);
+    string Backend,
+    string Machine = "")
+{
+    /// <summary>
+    /// The processor features that decide how floating-point sums round (vector widths, fused
+    /// multiply-add). A replay on a machine that differs here may drift in the last decimals.
+    /// </summary>
+    public static string ThisMachine()
+    {
+        var features = new List<string> { System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant() };
+        if (System.Numerics.Vector.IsHardwareAccelerated) features.Add($"vector{System.Numerics.Vector<byte>.Count * 8}");
+        if (System.Runtime.Intrinsics.Vector128.IsHardwareAccelerated) features.Add("v128");
+        if (System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated) features.Add("v256");
+        if (System.Runtime.Intrinsics.Vector512.IsHardwareAccelerated) features.Add("v512");
+        if (System.Runtime.Intrinsics.X86.Fma.IsSupported || System.Runtime.Intrinsics.Arm.AdvSimd.IsSupported) features.Add("fma");
+        return string.Join(' ', features);
+    }
+}
 
 /// <summary>
 /// One frame of a recording as stored: only what changed since the frame before. Keys, buttons,
@@ -108,6 +125,7 @@ public static class InputRecording
         w.WriteNumber("seed", header.Seed);
         w.WriteString("scene", header.Scene);
         w.WriteString("backend", header.Backend);
+        w.WriteString("machine", header.Machine);
         w.WriteStartObject("prefs");
         foreach (var (key, value) in header.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -327,7 +345,8 @@ public static class InputRecording
             }
         }
         return new RecordingHeader(v, root.GetProperty("game").GetString() ?? "", root.GetProperty("seed").GetInt32(),
-            root.GetProperty("scene").GetString() ?? "", prefs, root.TryGetProperty("backend", out var b) ? b.GetString() ?? "" : "");
+            root.GetProperty("scene").GetString() ?? "", prefs, root.TryGetProperty("backend", out var b) ? b.GetString() ?? "" : "",
+            root.TryGetProperty("machine", out var m) ? m.GetString() ?? "" : "");
     }
 
     private static RecordedFrame ReadFrame(JsonElement root)

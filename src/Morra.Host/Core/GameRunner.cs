@@ -37,6 +37,7 @@ public sealed class GameRunner
     private readonly RunOptions _options;
     private readonly InputDriver _driver;
     private readonly AutomationScript? _script;
+    private readonly MemoryReturner _memory;
 
     public GameRunner(Engine engine, IPlatformBackend backend, RunOptions options)
     {
@@ -44,6 +45,7 @@ public sealed class GameRunner
         _backend = backend;
         _options = options;
         _driver = new InputDriver(engine);
+        _memory = new MemoryReturner(engine);
         // A replay runs the recorded script actions through a script of its own.
         _script = options.Replay is not null ? AutomationScript.Parse("") : options.Script;
         if (_script is not null)
@@ -82,6 +84,7 @@ public sealed class GameRunner
             _engine.RunFrame(dt);
             _backend.EndFrame();
             _options.Trace?.AfterFrame();
+            _memory.AfterFrame();
             if (Frames == 0) Logging.Log.For("runner").Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms since the process started");
             Frames++;
             if (last || _options.Trace?.Error is not null) break;

@@ -15,6 +15,9 @@ internal enum HookMask
 
     /// <summary>Any of the trigger enter, stay or exit hooks: the object listens to trigger contacts.</summary>
     Trigger = 16,
+
+    /// <summary>The character controller's hit hook.</summary>
+    ControllerHit = 32,
 }
 
 internal static class HookMasks
@@ -33,6 +36,7 @@ internal static class HookMasks
         Type[] collider = [typeof(Physics.Collider)];
         if (Overrides(type, "OnTriggerEnter", collider) || Overrides(type, "OnTriggerStay", collider) || Overrides(type, "OnTriggerExit", collider))
             mask |= HookMask.Trigger;
+        if (Overrides(type, "OnControllerColliderHit", [typeof(Physics.ControllerColliderHit)])) mask |= HookMask.ControllerHit;
         return mask;
     }
 

@@ -31,7 +31,7 @@ public sealed class CharacterController : Collider
     private float _stepOffset = 0.3f;
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
-    private List<ControllerColliderHit> _hits = [];
+    private List<HitRecord> _hits = [];
     private float _highestEdge;
 
     public CharacterController() => Center = Vector3.Zero;
@@ -183,7 +183,7 @@ public sealed class CharacterController : Collider
             }
             float travel = MathF.Max(0f, lambda - _skinWidth);
             position += dir * MathF.Min(travel, length);
-            _hits.Add(new ControllerColliderHit(collider!, point, normal, dir, length, this));
+            _hits.Add(new HitRecord(collider!, point, normal, dir, length));
             // A rounded bottom resting on an edge gets a tilted normal; what counts is the ground under the
             // edge, and that the edge is no higher than a step (or the capsule would ride up any ledge).
             bool walkable = normal.Y >= cosLimit ||
@@ -235,9 +235,18 @@ public sealed class CharacterController : Collider
     {
         if (_hits.Count == 0) return;
         var components = GameObject.Components;
+        bool heard = false;
+        for (int i = 0; i < components.Count; i++) heard |= (components[i].Hooks & HookMask.ControllerHit) != 0;
+        // Each hit is a new report for its receivers to keep; none is made when nobody would read it.
+        if (!heard)
+        {
+            _hits.Clear();
+            return;
+        }
         for (int h = 0; h < _hits.Count; h++)
         {
-            var hit = _hits[h];
+            var r = _hits[h];
+            var hit = new ControllerColliderHit(r.Collider, r.Point, r.Normal, r.Direction, r.Length, this);
             int count = components.Count;
             for (int i = 0; i < count && i < components.Count; i++)
             {
@@ -274,4 +283,6 @@ public sealed class CharacterController : Collider
         base.OnCopied(original, map);
         _hits = [];
     }
+
+    private readonly record struct HitRecord(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 Direction, float Length);
 }

@@ -35,6 +35,10 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, Pair> _contactPairs = [];
     private readonly List<Pair> _contactList = [];
     private readonly List<PendingEvent> _events = [];
+    // Ended pairs wait here until their exit is delivered, then are used again for new contacts.
+    private readonly List<Pair> _retired = [];
+    private readonly Stack<Pair> _freeTriggerPairs = new();
+    private readonly Stack<Pair> _freeContactPairs = new();
     private int _stamp;
 
     /// <summary>Trigger pairs touching now (for tests and the debug overlay).</summary>
@@ -130,7 +134,11 @@ public sealed partial class PhysicsWorld
     {
         if (pair is null)
         {
-            pair = new Pair { A = c, B = other, IsTrigger = true };
+            pair = _freeTriggerPairs.Count > 0 ? _freeTriggerPairs.Pop() : new Pair { IsTrigger = true };
+            pair.A = c;
+            pair.B = other;
+            pair.Alive = true;
+            pair.Fresh = true;
             _triggerPairs.Add(key, pair);
             _triggerList.Add(pair);
         }
@@ -168,7 +176,19 @@ public sealed partial class PhysicsWorld
             long key = Key(c1, c2);
             if (!_contactPairs.TryGetValue(key, out var pair))
             {
-                pair = new Pair { A = c1, B = c2, ForA = new Collision(c2), ForB = new Collision(c1) };
+                if (_freeContactPairs.TryPop(out pair))
+                {
+                    pair.ForA!.Set(c2, Vector3.Zero, Vector3.Zero, Vector3.Zero);
+                    pair.ForB!.Set(c1, Vector3.Zero, Vector3.Zero, Vector3.Zero);
+                }
+                else
+                {
+                    pair = new Pair { ForA = new Collision(c2), ForB = new Collision(c1) };
+                }
+                pair.A = c1;
+                pair.B = c2;
+                pair.Alive = true;
+                pair.Fresh = true;
                 _contactPairs.Add(key, pair);
                 _contactList.Add(pair);
             }
@@ -220,13 +240,21 @@ public sealed partial class PhysicsWorld
         return body.IsKinematicBody ? body.KinematicVelocity : Vector3.Zero;
     }
 
-    private static void RemoveAt(List<Pair> list, Dictionary<long, Pair> map, int index, Pair pair)
+    private void RemoveAt(List<Pair> list, Dictionary<long, Pair> map, int index, Pair pair)
     {
         map.Remove(Key(pair.A, pair.B));
         int last = list.Count - 1;
         list[index] = list[last];
         list.RemoveAt(last);
         pair.Alive = false;
+        _retired.Add(pair);
+    }
+
+    /// <summary>Pairs whose exits have been delivered go back to their pools.</summary>
+    private void RecycleRetired()
+    {
+        foreach (var pair in _retired) (pair.IsTrigger ? _freeTriggerPairs : _freeContactPairs).Push(pair);
+        _retired.Clear();
     }
 
     private void DispatchEvents()
@@ -239,6 +267,7 @@ public sealed partial class PhysicsWorld
             Send(pair, phase);
         }
         _events.Clear();
+        RecycleRetired();
     }
 
     private void Send(Pair pair, Phase phase)

@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         NameStairCollider(scene);
         HouseDressingBuilder.Build(scene);
         HouseInventoryBuilder.Build(scene);
+        Morra.Scenes.House.Targets.UseTargetBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
 
         // Behaviour, once every object it refers to exists.
@@ -63,6 +64,7 @@ public static class GameSceneBuilder
         NoiseWiring.Wire(scene);
         ItemWiring.Wire(scene);
         DoorWiring.Wire(scene);
+        EscapeWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });

@@ -112,7 +112,8 @@ public class AudioMixerTests
 
         var mixed = Mix(engine, 250);
 
-        for (int i = 0; i < 250; i++) Assert.Equal(ramp[i % 100], mixed[i * 2], 5);
+        // Clips keep 16-bit samples: within half a step of 1/32767.
+        for (int i = 0; i < 250; i++) Assert.Equal(ramp[i % 100], mixed[i * 2], 4);
     }
 
     [Theory]

@@ -174,33 +174,8 @@ public static class HouseInventory
         e.Add(Hold("triggerHolder", "Hall", 8, 3) with { Parent = "resetFloorTrigger" });
     }
 
-    /// <summary>The exit door's cables, plank, padlocks and the extra locks of the harder games.</summary>
-    private static void AddExitDoor(List<InventoryEntry> e)
-    {
-        e.AddRange(
-        [
-            Tgt("bluekabel", "bluekabel", "Hall", 9.1f, 0.15f, 1.9f),
-            Hold("avklipptKabel", "Hall", 9.1f, 0.15f, 1.9f) with { Active = false },
-            Hold("LampaDoor1", "Hall", 9.0f, 0.15f, 2.3f),
-            Hold("LampaDoor2", "Hall", 9.2f, 0.15f, 2.3f),
-            Tgt("exitPlanka", "planka", "Hall", 8, 0.2f, 1.2f) with { Note = "the plank nailed across the door, two hammer blows" },
-            Tgt("hanglock", "hanglock", "Hall", 8.4f, 0.2f, 1.0f),
-            Hold("Bom", "Hall", 8, 0.2f, 1.0f) with { Note = "the bar the padlock holds" },
-            Tgt("lockmotor", "lockmotor", "Hall", 7.4f, 0.15f, 1.4f),
-            Hold("ExtraLockPlaceLjud", "Hall", 8, 0.3f, 1.2f),
-
-            Hold("extraLock", "Hall", 8.45f, 0.2f, 1.3f) with { Active = false, Note = "code padlock" },
-            Tgt("DdoorLock", "dpadlock", "Hall", 8.45f, 0.2f, 1.3f) with { Parent = "extraLock" },
-            Hold("extraLockHard", "Hall", 8.45f, 0.2f, 1.5f) with { Active = false, Note = "battery lock" },
-            Tgt("batteryHolder", "batteryholder", "Hall", 8.45f, 0.2f, 1.5f) with { Parent = "extraLockHard" },
-            Hold("batterySpak", "Hall", 8.55f, 0.2f, 1.5f) with { Parent = "extraLockHard" },
-            Hold("batteryOnPlace", "Hall", 8.45f, 0.2f, 1.5f) with { Parent = "extraLockHard", Active = false },
-            Hold("extraLockExtreme", "Hall", 7.55f, 0.2f, 1.3f) with { Active = false, Note = "lever lock" },
-            Tgt("extremeLockSpak", "spak", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme" },
-            Hold("extremeLockOn", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme" },
-            Hold("extremeLockOff", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme", Active = false },
-        ]);
-    }
+    /// <summary>The exit door's sound of an extra lock being put on; the locks themselves are built with the use targets.</summary>
+    private static void AddExitDoor(List<InventoryEntry> e) => e.Add(Hold("ExtraLockPlaceLjud", "Hall", 8, 0.3f, 1.2f));
 
     private static void AddGroundFloor(List<InventoryEntry> e)
     {
@@ -220,8 +195,6 @@ public static class HouseInventory
             Hold("rivNerTavla", "Hall", 6.2f, 3, 1.6f) with { Note = "a painting that is torn down" },
 
             // Library: the book that opens the secret wall, the lever behind a painting, the secret door.
-            Tgt("bookplace", "bookplace", "Library", 5.5f, 10.4f, 1.2f),
-            Hold("bookInPlace", "Library", 5.5f, 10.4f, 1.2f) with { Active = false },
             Tgt("tavelspak", "tavelspak", "Library", 0.15f, 8.6f, 1.4f),
             Tgt("secretdoorbutton", "secretdoorbutton", "Library", 5.85f, 9.6f, 1.1f),
             Hold("secretDoor", "Library", 5.9f, 11, 0f) with { Note = "the door behind the secret wall" },
@@ -268,15 +241,11 @@ public static class HouseInventory
     {
         e.AddRange(
         [
-            Tgt("bluekabelcellar", "bluekabelcellar", "CellarHall", 9.85f, 11, 1.8f),
-            Hold("avklipptKabelCellar", "CellarHall", 9.85f, 11, 1.8f) with { Active = false },
 
             // Guillotine room.
             Hold("giljoAnimHolder", "CellarStorage", 2.2f, 8.5f) with { Note = "the guillotine's animation (giljotin)" },
             Tgt("giljotinklinga", "giljotinklinga", "CellarStorage", 2.2f, 8.5f, 2.2f),
             Tgt("giljotinspak", "giljotinspak", "CellarStorage", 2.9f, 9.1f, 1.1f),
-            Tgt("giljoCutArea", "giljocutarea", "CellarStorage", 2.2f, 8.5f, 0.8f),
-            Hold("melonInPlace", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false },
             Hold("deladMelon", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false },
             Hold("keyShow", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false, Note = "the key inside the melon" },
             Vol("giljotinTrigger", "CellarStorage", 2.2f, 8.5f, 0.9f, 0.6f, 0.5f, 0.6f),
@@ -292,8 +261,6 @@ public static class HouseInventory
             Vol("crawlVentilTrumma", "BoilerRoom", 15.5f, 1, 0.5f, 0.8f, 0.8f, 1.4f) with { Note = "hides MorraEyes while the player is inside" },
             Tgt("gallerhole", "gallerhole", "BoilerRoom", 12, 2, 0.05f),
             Hold("skruvPlatta", "BoilerRoom", 7, 0.15f, 1.2f),
-            Tgt("Screw1", "screw1", "BoilerRoom", 6.8f, 0.12f, 1.4f) with { Parent = "skruvPlatta" },
-            Tgt("Screw2", "screw2", "BoilerRoom", 7.2f, 0.12f, 1.4f) with { Parent = "skruvPlatta" },
             Src("generatorSound", "BoilerRoom", 10, 3),
 
             // Tunnel room: the floor hole and its plank, the sliding plates, the water.
@@ -361,7 +328,6 @@ public static class HouseInventory
 
             // Morra's wardrobe hideout and the safe in her room.
             Floor("gardeTrigger", "Bedroom3", 15.3f, 7, 1.2f, 2f, 1.2f),
-            Tgt("safeDoorTarget", "safedoor", "Bedroom3", 15.25f, 11.5f, 0.35f) with { Note = "the safe's door" },
 
             // Nursery: the cradle the teddy goes back to.
             Vol("teddyInVaggaTrigger", "Nursery", 12, 1.2f, 0.6f, 1f, 0.6f, 0.6f) with { Note = "senses the teddy in the cradle (teddyInVagga)" },
@@ -383,21 +349,12 @@ public static class HouseInventory
         e.AddRange(
         [
             // The fan that cuts fingers until its cable is cut.
-            Tgt("bluekabelvind", "bluekabelvind", "AtticMain", 0.15f, 10, 1.4f),
-            Hold("KabelVind", "AtticMain", 0.15f, 10, 1.4f),
-            Hold("avklipptKabelVind", "AtticMain", 0.15f, 10, 1.4f) with { Active = false },
-            Tgt("fan", "fanhurt", "AtticMain", 0.2f, 11, 1.2f) with { Note = "plays FanSpinn" },
             Vol("fanCollider", "AtticMain", 0.4f, 11, 1.2f, 0.6f, 0.8f, 0.8f),
 
             // The planks on the attic floor; Morra walking into stopMorra knocks them down.
-            Tgt("PlankaVind", "plankavind", "AtticMain", 6.8f, 6.4f, 1.0f) with { Note = "planka1" },
-            Tgt("PlankaVind2", "plankavind", "AtticMain", 7.7f, 6.4f, 1.3f) with { Note = "planka2" },
-            Tgt("PlankaVind3", "plankavind", "AtticMain", 8.6f, 6.4f, 1.0f) with { Note = "planka3" },
             Floor("stopMorra", "AtticMain", 7.7f, 6.6f, 2.4f, 2.2f, 0.6f),
 
             // The locked loft's second door.
-            Tgt("specialkeyLock", "vind2lock", "AtticMain", 9.85f, 3.5f, 1.0f),
-            Hold("specialkeyInPlace", "AtticMain", 9.85f, 3.5f, 1.0f) with { Active = false },
         ]);
     }
 
@@ -428,8 +385,6 @@ public static class HouseInventory
             Mark("foodPos", "AtticMain", 4, 1.2f, 0.1f),
             Mark("spiderNestpos", "AtticMain", 1, 1) with { Note = "moved when the hatch button is shot" },
             Mark("spiderStartpos", "AtticMain", 2.5f, 2.5f) with { Note = "moved when the hatch button is shot" },
-            Tgt("platevind", "platevind", "AtticMain", 4, 1.2f, 0.05f),
-            Hold("meatOnPlate", "AtticMain", 4, 1.2f, 0.08f) with { Parent = "platevind", Active = false },
 
             Floor("spiderTrigger", "AtticMain", 4, 2, 2f, 2f, 2f) with { Note = "SpiderTrigger1" },
             Floor("spiderHuntPlayer", "AtticMain", 3, 3, 5f, 2.4f, 5f),
@@ -450,8 +405,6 @@ public static class HouseInventory
     {
         e.AddRange(
         [
-            Tgt("Sprint1", "sprint1", "PrisonCell", 10.1f, 8.4f, 1.6f) with { Note = "bolt, plays sprintAnim" },
-            Tgt("Sprint2", "sprint2", "PrisonCell", 10.1f, 9.6f, 0.6f),
             Hold("Sparkle1", "PrisonCell", 10.15f, 8.4f, 1.6f) with { Active = false, Note = "sparcle1" },
             Hold("Sparkle2", "PrisonCell", 10.15f, 9.6f, 0.6f) with { Active = false, Note = "sparcle2" },
             Hold("galler", "PrisonCell", 10.05f, 9, 1f) with { Note = "prisonGaller" },
@@ -460,8 +413,6 @@ public static class HouseInventory
             Floor("closePrisonDoorSimple", "PrisonCell", 13, 9, 4f, 2f, 4f),
             Floor("morraClosePrisondoor", "PrisonCell", 11.2f, 9, 1.2f, 2f, 2f),
 
-            Tgt("kameraTarget", "camera", "PrisonCell", 15.6f, 11.6f, 2.0f) with { Note = "the camera kamera, broken by the hammer" },
-            Hold("kameraBroken", "PrisonCell", 15.7f, 11.7f, 2.0f) with { Active = false },
             Vol("cameraSeeTrigger", "PrisonCell", 13.5f, 9.5f, 1f, 4f, 2f, 4f) with { Note = "kameraSeeTrigger, camSeeTrigger, cameraSee" },
             Hold("Kameralampa", "PrisonCell", 15.7f, 11.7f, 2.15f) with { Note = "cameraAlarm, camSound; carries camLampBlink" },
         ]);
@@ -488,16 +439,8 @@ public static class HouseInventory
             Tgt("handskfack", "handskfack", "Garage", 24.4f, 3.9f, 0.8f) with { Parent = "carAnimation", Note = "the glovebox" },
 
             // Engine repair under the bonnet.
-            Tgt("topplockPlace", "topplockPlace", "Garage", 24, 3.3f, 0.9f) with { Parent = "carAnimation" },
-            Hold("topplockInPlace", "Garage", 24, 3.3f, 0.9f) with { Parent = "topplockPlace", Active = false },
-            Tgt("carbatteryPlace", "carbatteryPlace", "Garage", 23.4f, 3.0f, 0.85f) with { Parent = "carAnimation" },
-            Hold("carbatteryInPlace", "Garage", 23.4f, 3.0f, 0.85f) with { Parent = "carbatteryPlace", Active = false },
-            Tgt("sparkplugPlace", "sparkplugPlace", "Garage", 24.5f, 3.3f, 0.95f) with { Parent = "carAnimation" },
-            Hold("sparkPlugInPlace", "Garage", 24.5f, 3.3f, 0.95f) with { Parent = "sparkplugPlace", Active = false },
-            Hold("sparkPlugCable", "Garage", 24.5f, 3.3f, 0.97f) with { Parent = "sparkplugPlace" },
-            Tgt("fueltankPlace", "fueltankPlace", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
-            Hold("tanklockAnim", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "fueltankPlace" },
-            Snd("fillingGasSoundHolder", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "fueltankPlace" },
+            Hold("tanklockAnim", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
+            Snd("fillingGasSoundHolder", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
 
             // Hiding in the car.
             Cam("camInCar", "Garage", 23.6f, 4.8f, 0.9f, yaw: 180) with { Parent = "carAnimation", Note = "the car's underBedCam / inCoffin view" },
@@ -510,11 +453,9 @@ public static class HouseInventory
 
             // Garage door, the wall behind it, the weapon cupboard and a gas can that can blow up.
             Hold("garageportAnimHolder", "Garage", 24, 0.1f) with { Note = "garageportOpen" },
-            Tgt("hanglockgarage", "hanglockgarage", "Garage", 25.4f, 0.15f, 0.5f),
             Hold("brickWallBroken", "FrontGarden", 24, -0.6f) with { Active = false },
             Hold("dust1", "FrontGarden", 23, -0.9f, 1f) with { Active = false },
             Hold("dust2", "FrontGarden", 25, -0.9f, 1f) with { Active = false },
-            Tgt("vapenskopDoorTarget", "vapenskopdoor", "Garage", 27.3f, 6.5f, 1f) with { Note = "the weapon cupboard's door" },
             Hold("explode", "Garage", 21, 8.8f) with { Tag = "gascan", Note = "a gas can the shotgun blows up" },
             Hold("explosion", "Garage", 21, 8.8f, 0.5f) with { Parent = "explode", Active = false },
             Vol("explodeTrigger", "Garage", 21, 8.8f, 1f, 4f, 2f, 4f) with { Parent = "explosion" },
@@ -529,11 +470,8 @@ public static class HouseInventory
             // The escape through the brick wall.
             Cam("escapeCam", "FrontGarden", 24, -6, 1.6f, yaw: 0),
             Cam("escapeCamNoMorra", "FrontGarden", 24, -6, 1.6f, yaw: 0),
-            Hold("theEndCarEscape", "FrontGarden", 24, -6) with { Note = "theEndText, MorraHuntMusicHolder" },
+            Hold("theEndCarEscape", "FrontGarden", 24, -6) with { Active = false, Note = "theEndText, MorraHuntMusicHolder" },
         ]);
-        // The cylinder-head bolts, six of them.
-        for (int i = 0; i < 6; i++)
-            e.Add(Tgt($"topplocksskruv{i + 1}", "topplocksskruv", "Garage", 23.7f + 0.12f * i, 3.3f, 0.98f) with { Parent = "topplockPlace" });
         string[] sounds = ["engineStartSound", "engineOnSound", "engineOffSound", "carForwardSound", "carReverseSound1", "backCrashSound",
             "frontCrashSound", "frontCrashSound2", "crashSound", "crashSoundPort", "escapeMusic", "mainMusic"];
         foreach (var s in sounds) e.Add(Snd(s, "Garage", 24, 4.6f) with { Parent = "carAnimation" });
@@ -560,7 +498,6 @@ public static class HouseInventory
             Mark("CrowFlyBack", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
             Tgt("BurDoor", "burdoor", "Backyard", 26, 15.4f, 1f) with { Parent = "CrowControl" },
             Hold("Seed", "Backyard", 25, 14.5f, 0.1f) with { Parent = "CrowControl", Active = false },
-            Tgt("seedPlate", "birdseedplate", "Backyard", 25, 14.5f, 0.05f) with { Parent = "CrowControl" },
             Hold("crowGone", "Backyard", 26, 16) with { Parent = "CrowControl", Active = false },
             Mark("MorraHearSP", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },
             Hold("crowBurDead", "Backyard", 26, 16, 0.2f) with { Parent = "CrowControl", Active = false },
@@ -581,16 +518,9 @@ public static class HouseInventory
             Hold("outdoorGround", "FrontGarden", 0, -8) with { Tag = "Terrain", Note = "the open ground, until the ground carries its own tag" },
 
             // The playhouse.
-            Tgt("phpadlock", "phpadlock", "Playhouse", -8.4f, -13.9f, 0.7f),
-            Tgt("stortkugg", "stortkugg", "Playhouse", -9.8f, -12.5f, 0.9f),
-            Hold("kugg1inPlace", "Playhouse", -9.8f, -12.3f, 0.9f) with { Active = false },
-            Hold("kugg2inPlace", "Playhouse", -9.8f, -12.7f, 0.9f) with { Active = false },
-            Hold("playHouseLucka", "Playhouse", -8, -11.2f, 0.6f),
             Hold("PlayHouseLock", "Playhouse", -8, -11.2f, 0.6f),
 
             // The well: the crank that is fitted, the bucket and the fall.
-            Tgt("brunnTarget", "brunn", "FrontGarden", -5, -8, 1.1f) with { Note = "the well (Brunn), where the crank is fitted" },
-            Hold("brunnsvevInPlace", "FrontGarden", -4.3f, -8, 1.4f) with { Active = false },
             Hold("brunnsvevsHolder", "FrontGarden", -5, -8, 1.6f) with { Note = "playerVevar" },
             Tgt("vev", "brunnsvev", "FrontGarden", -4.3f, -8, 1.4f) with { Parent = "brunnsvevsHolder", Note = "the mounted crank" },
             Hold("winch", "FrontGarden", -5, -8, 1.6f) with { Parent = "brunnsvevsHolder" },
@@ -613,8 +543,6 @@ public static class HouseInventory
             Hold("selfDestructMomFly", "FrontGarden", 27, -10, 1.6f) with { Parent = "startMomHead" },
             Floor("NeedToGetOuttrigger", "FrontGarden", 8, -14, 4f, 3f, 2f),
         ]);
-        for (int i = 1; i <= 4; i++)
-            e.Add(Tgt($"ScrewOut{i}", $"screwout{i}", "WestYard", -0.12f, 7 + (i % 2 == 0 ? 0.25f : -0.25f), 0.6f + (i > 2 ? -0.2f : 0.2f)) with { Parent = "skruvPlattaOutside", Note = $"Screw{i} of the outdoor plate" });
     }
 
     /// <summary>The old shed: the second stalker, his doors, the locker wardrobe, the shotgun table and the remote lock.</summary>

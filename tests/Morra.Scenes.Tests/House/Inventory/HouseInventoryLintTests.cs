@@ -250,6 +250,7 @@ public class HouseInventoryLintTests
         {
             (Name: "playerBedAnim", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "oldShotgunAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
         };
         bool Own(GameObject o, Component c) =>
             !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
