@@ -19,6 +19,7 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        GameServices.Ensure(scene);
         SoundWiring.Prepare();
         var anchors = scene.Create("Anchors");
         foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind != AnchorKind.Waypoint))
