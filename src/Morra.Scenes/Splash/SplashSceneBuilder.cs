@@ -12,6 +12,8 @@ public static class SplashSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        // The first scene makes the component centre; it stays for the whole run.
+        GameServices.Ensure(scene);
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
