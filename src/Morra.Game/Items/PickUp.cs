@@ -1,6 +1,7 @@
 using Morra.Game.Audio;
 using Morra.Game.Enemy;
 using Morra.Game.Game;
+using Morra.Game.Game.Endings;
 
 namespace Morra.Game.Items;
 
@@ -11,7 +12,7 @@ namespace Morra.Game.Items;
 /// are loaded into the carried crossbow or shotgun instead of being carried. The hand models and the
 /// labels are the ones <see cref="InventoryController"/> holds.
 /// </summary>
-public sealed class PickUp : Component
+public sealed partial class PickUp : Component
 {
     /// <summary>How far the hand reaches.</summary>
     public const float Reach = 5f;
@@ -56,29 +57,20 @@ public sealed class PickUp : Component
 
     public AudioSource? W_AudioSource;
     public InventoryController? W_InventoryController;
-    public Component? W_CheckExitDoor;
+    public CheckExitDoor? W_CheckExitDoor;
 
     /// <summary>The object the ray rested on this frame, or null.</summary>
     public GameObject? Aimed { get; private set; }
 
-    private static readonly HashSet<string> UseTargetTags = new(StringComparer.Ordinal)
-    {
-        "bluekabel", "bluekabelcellar", "bluekabelvind", "planka", "plankavind", "exitdoor", "hanglock", "hanglockgarage",
-        "phpadlock", "dpadlock", "batteryholder", "safedoor", "vapenskopdoor", "tavelbitar", "screw1", "screw2",
-        "screwout1", "screwout2", "screwout3", "screwout4", "camera", "giljocutarea", "stortkugg", "brunn",
-        "topplocksskruv", "topplockPlace", "carbatteryPlace", "fueltankPlace", "sparkplugPlace", "platevind",
-        "vind2lock", "bookplace", "spak", "lockmotor", "remoteLock", "birdseedplate", "sprint1", "sprint2",
-    };
-
     /// <summary>Whether a tag is one of the places an item is used on (locks, screws, the car…).</summary>
-    public static bool IsUseTarget(string tag) => UseTargetTags.Contains(tag);
+    public static bool IsUseTarget(string tag) => UseRows.ContainsKey(tag);
 
     protected override void Awake()
     {
         layerMask = ~layerMask;
         W_AudioSource ??= GetComponent<AudioSource>();
         W_InventoryController ??= gameController?.GetComponent<InventoryController>();
-        W_CheckExitDoor ??= ComponentSeams.Find(gameController, "CheckExitDoor");
+        W_CheckExitDoor ??= gameController?.GetComponent<CheckExitDoor>();
     }
 
     protected override void Update()
@@ -95,7 +87,8 @@ public sealed class PickUp : Component
     private void Aim()
     {
         Aimed = null;
-        if (playerTaken)
+        // A hidden ray origin is a ray switched off (a frozen player reaches for nothing).
+        if (playerTaken || SeeRay is { GameObject.ActiveInHierarchy: false })
         {
             pickUpButton?.SetActive(false);
             return;
@@ -145,17 +138,6 @@ public sealed class PickUp : Component
             return;
         }
         inv?.NoObjectText();
-    }
-
-    /// <summary>
-    /// Using the carried item on a lock, screw, car part or other target. Hook for the item-use work:
-    /// until it is filled in a target reads like any plain surface.
-    /// </summary>
-    private void AimAtUseTarget(string tag, GameObject target)
-    {
-        _ = tag;
-        _ = target;
-        W_InventoryController?.NoObjectText();
     }
 
     private void AimAtItem(ItemRow row, GameObject target)

@@ -19,7 +19,24 @@ public sealed record RecordingHeader(
     int Seed,
     string Scene,
     IReadOnlyDictionary<string, PreferenceValue> Preferences,
-    string Backend);
+    string Backend,
+    string Machine = "")
+{
+    /// <summary>
+    /// The processor features that decide how floating-point sums round (vector widths, fused
+    /// multiply-add). A replay on a machine that differs here may drift in the last decimals.
+    /// </summary>
+    public static string ThisMachine()
+    {
+        var features = new List<string> { System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant() };
+        if (System.Numerics.Vector.IsHardwareAccelerated) features.Add($"vector{System.Numerics.Vector<byte>.Count * 8}");
+        if (System.Runtime.Intrinsics.Vector128.IsHardwareAccelerated) features.Add("v128");
+        if (System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated) features.Add("v256");
+        if (System.Runtime.Intrinsics.Vector512.IsHardwareAccelerated) features.Add("v512");
+        if (System.Runtime.Intrinsics.X86.Fma.IsSupported || System.Runtime.Intrinsics.Arm.AdvSimd.IsSupported) features.Add("fma");
+        return string.Join(' ', features);
+    }
+}
 
 /// <summary>
 /// One frame of a recording as stored: only what changed since the frame before. Keys, buttons,
@@ -108,6 +125,7 @@ public static class InputRecording
         w.WriteNumber("seed", header.Seed);
         w.WriteString("scene", header.Scene);
         w.WriteString("backend", header.Backend);
+        w.WriteString("machine", header.Machine);
         w.WriteStartObject("prefs");
         foreach (var (key, value) in header.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -129,6 +147,8 @@ public static class InputRecording
     /// <summary>The line for a frame, or null when the frame brought nothing new.</summary>
     public static string? FrameLine(int frame, float dt, float previousDt, FrameInput now, FrameInput before, IReadOnlyList<string[]> commands)
     {
+        // Most frames of a headless or scripted game bring nothing new: tell that without writing anything.
+        if (dt == previousDt && commands.Count == 0 && !HasNews(now, before)) return null;
         bool any = false;
         var text = Json(w =>
         {
@@ -197,6 +217,15 @@ public static class InputRecording
         return any ? text : null;
     }
 
+    private static bool HasNews(FrameInput now, FrameInput before) =>
+        !now.Keys.AsSpan().SequenceEqual(before.Keys) || !now.ScriptKeys.AsSpan().SequenceEqual(before.ScriptKeys)
+        || Array.IndexOf(now.Pulses, true) >= 0 || !now.MouseButtons.AsSpan().SequenceEqual(before.MouseButtons)
+        || now.MousePosition != before.MousePosition || now.MouseDelta != Vector2.Zero || now.Wheel != 0f
+        || now.GamepadConnected != before.GamepadConnected || !now.PadButtons.AsSpan().SequenceEqual(before.PadButtons)
+        || !now.PadAxes.AsSpan().SequenceEqual(before.PadAxes) || !now.Touches.SequenceEqual(before.Touches)
+        || now.MoveStick != before.MoveStick || now.ScriptMoveStick != before.ScriptMoveStick || now.LookDelta != Vector2.Zero
+        || now.Acceleration != before.Acceleration || now.ScreenSize != before.ScreenSize;
+
     private static bool Keys(Utf8JsonWriter w, string name, bool[] now, bool[]? before, bool always)
     {
         if (!always && (before is null ? Array.IndexOf(now, true) < 0 : now.AsSpan().SequenceEqual(before))) return false;
@@ -249,11 +278,15 @@ public static class InputRecording
         byte[] bytes;
         try
         {
-            bytes = Files.SafeFiles.ReadCapped(path, MaxFileBytes);
+            bytes = Files.SafeFiles.ReadCapped(path, MaxFileBytes, text: true);
         }
         catch (Files.FileTooLargeException)
         {
             throw new RecordingFormatException($"'{path}' is larger than {MaxFileBytes / (1024 * 1024)} MiB; it is no input recording of this game");
+        }
+        catch (Files.BinaryFileException)
+        {
+            throw new RecordingFormatException($"'{path}' holds binary data; it is no input recording of this game");
         }
         return Parse(Encoding.UTF8.GetString(bytes), path);
     }
@@ -327,7 +360,8 @@ public static class InputRecording
             }
         }
         return new RecordingHeader(v, root.GetProperty("game").GetString() ?? "", root.GetProperty("seed").GetInt32(),
-            root.GetProperty("scene").GetString() ?? "", prefs, root.TryGetProperty("backend", out var b) ? b.GetString() ?? "" : "");
+            root.GetProperty("scene").GetString() ?? "", prefs, root.TryGetProperty("backend", out var b) ? b.GetString() ?? "" : "",
+            root.TryGetProperty("machine", out var m) ? m.GetString() ?? "" : "");
     }
 
     private static RecordedFrame ReadFrame(JsonElement root)

@@ -12,6 +12,9 @@ public sealed class CrashContext
     public int? Seed { get; set; }
     public Engine? Engine { get; set; }
 
+    /// <summary>The last scene that finished loading (a crash while building the next one leaves that one half made).</summary>
+    public string? LastLoadedScene { get; set; }
+
     /// <summary>The recent input in the recording format, for the report's last section.</summary>
     public Func<string>? RecentInput { get; set; }
 }
@@ -35,7 +38,9 @@ public static class CrashReport
         text.AppendLine(inv, $"arguments: {string.Join(' ', context.Arguments.Select(Quote))}");
         text.AppendLine(inv, $"seed: {(context.Seed is { } seed ? seed.ToString(inv) : "unknown")}");
         var engine = context.Engine;
-        text.AppendLine(inv, $"scene: {Safe(() => engine?.ActiveScene.Name) ?? "none"}");
+        var scene = Safe(() => engine?.ActiveScene.Name) ?? "none";
+        var note = context.LastLoadedScene is { } loaded && loaded != scene ? $" (while it was being built; the scene playing was {loaded})" : "";
+        text.AppendLine(inv, $"scene: {scene}{note}");
         if (engine is not null)
         {
             text.AppendLine(inv, $"frame: {engine.Time.FrameCount}, game time {engine.Time.TimeAsDouble:0.000} s, clock {engine.Time.UnscaledTimeAsDouble:0.000} s");

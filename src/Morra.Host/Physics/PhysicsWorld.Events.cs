@@ -69,6 +69,8 @@ public sealed partial class PhysicsWorld
             var pair = _triggerList[i];
             if (pair.Stamp != _stamp)
             {
+                // A hidden or switched-off side keeps its contact, silently, until it is back.
+                if (!pair.A.InWorld || !pair.B.InWorld) continue;
                 RemoveAt(_triggerList, _triggerPairs, i, pair);
                 if (!pair.Fresh) _events.Add(new PendingEvent(pair, Phase.Exit));
             }

@@ -111,6 +111,26 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>
+    /// The camera whose picture is on the screen: the last in drawing order that clears the picture and
+    /// draws something (overlays that keep what lies under them do not count); null if none. Showing an
+    /// object that holds a camera makes it draw, so a hiding place's view takes over from the player's
+    /// eyes as soon as it is shown, and the ears follow it (<see cref="Audio.AudioSystem.Ears"/>).
+    /// </summary>
+    public Camera? ViewCamera
+    {
+        get
+        {
+            var cameras = Cameras;
+            for (int i = cameras.Count - 1; i >= 0; i--)
+            {
+                var c = cameras[i];
+                if (c.CullingMask != 0 && c.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor) return c;
+            }
+            return null;
+        }
+    }
+
     internal void AddCamera(Camera camera)
     {
         if (!_cameras.Contains(camera)) _cameras.Add(camera);

@@ -95,15 +95,17 @@ public sealed class ExecutableTests : IDisposable
     [InlineData(1, "No space left on device", "--seconds", "1", "--watch", "Ticker.position", "--trace", "/dev/full")]
     [InlineData(1, "cannot write the trace", "--seconds", "1", "--watch", "Ticker.position", "--trace", "{dir}/file/t.jsonl")]
     [InlineData(1, "cannot write the recording", "--seconds", "1", "--record", "{dir}/file/r.jsonl")]
+    [InlineData(1, "the recording could not be written: No space left on device", "--seconds", "1", "--record", "/dev/full")]
     [InlineData(1, "--map '{dir}/file/maps", "--map", "{dir}/file/maps")]
-    [InlineData(2, "larger than 4 MiB", "--script", "/dev/zero")]
+    [InlineData(2, "holds binary data", "--script", "/dev/zero")]
+    [InlineData(2, "holds binary data", "--replay", "/dev/zero")]
     [InlineData(2, "--screenshot needs the windowed game", "--screenshot", "{dir}/s.png")]
     [InlineData(2, "DiffData needs a whole number", "--pref", "DiffData=2.0")]
     [InlineData(2, "DiffData must be from 0 to 4", "--pref", "DiffData=7")]
     [InlineData(2, "slideData must be from 10 to 600", "--pref", "slideData=5000")]
     [InlineData(0, "'sensitivity' is no preference this game reads", "--seconds", "0.1", "--pref", "sensitivity=0.5")]
     [InlineData(2, "--log-level needs", "--log-level", "loud")]
-    [InlineData(2, "cannot be combined with --scene, --seed", "--replay", "{dir}/file", "--seed", "3")]
+    [InlineData(2, "cannot be combined with --scene, --seed", "--replay", "{dir}/file", "--scene", "Menu", "--seed", "3")]
     [InlineData(0, "not a finite number", "--seconds", "0.5", "--script", "{dir}/nan.txt")]
     public void A_bad_value_gets_a_clear_message_and_the_right_exit_code(int code, string message, params string[] args)
     {
@@ -111,7 +113,8 @@ public sealed class ExecutableTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "nan.txt"), "0.1 set Ticker.position NaN,0,0\n0.2 set Ticker/TickerComponent.radius NaN\n0.3 set Lamp.active maybe\n");
         var expanded = args.Select(a => a.Replace("{dir}", _folder, StringComparison.Ordinal)).ToList();
         var headless = expanded.Contains("--prefs") ? expanded : [.. expanded, "--prefs", Path.Combine(_folder, "p.json")];
-        var (exit, output, error) = RunGame(_folder, ["--headless", "--scene", "Fixture.Ticker", .. headless]);
+        string[] scene = expanded.Contains("--replay") ? [] : ["--scene", "Fixture.Ticker"];
+        var (exit, output, error) = RunGame(_folder, ["--headless", .. scene, .. headless]);
 
         Assert.True(code == exit, $"exit {exit}: {error}");
         Assert.Contains(message.Replace("{dir}", _folder, StringComparison.Ordinal), error, StringComparison.Ordinal);
@@ -177,5 +180,77 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("cannot be read", unreadableError, StringComparison.Ordinal);
         Assert.Equal(["secret.json"], Directory.GetFiles(theirs).Select(Path.GetFileName));
         Assert.Equal(2, new Morra.Host.Preferences.FilePreferences(secret).GetInt("DiffData"));
+    }
+
+    /// <summary>A scripted session in the house, recorded, then replayed from the recording alone.</summary>
+    [Fact]
+    public void A_recorded_session_replayed_gives_a_byte_identical_trace()
+    {
+        var script = Path.Combine(_folder, "kitchen.txt");
+        File.WriteAllText(script, """
+            0.5 set playerInBed.active false
+            0.5 set blackScreenTexture.active false
+            0.5 set Player.active true
+            0.5 set playerBedAnim.active false
+            0.5 set JoystickParent.active true
+            0.5 set mittPrick.active true
+            0.7 set Player.position 13.3,0,0.4
+            0.7 set Player.rotation 0,0,0
+            0.7 set CameraShakeAnim.rotation 14,0,0
+            1.7 stick 0 1 0.6
+            2.4 set CameraShakeAnim.rotation 31,-3,0
+            2.8 tap pickUpButton
+            3.2 keydown S 0.3
+            3.8 tap dropButton
+            4.2 look 60 -15 0.5
+            4.5 stick 0.7 -0.7 1.5
+            5.0 call GameController/startNewDay.newDay
+            """);
+        const string watch = "Player.position,CameraShakeAnim.rotation,MorraParent.position,GameController/startNewDay.daysCounter," +
+                             "GameController/InventoryController.haveMelon,newMelon(Clone).position,TempNavObjects(Clone).position";
+        string[] Run(string trace, params string[] more)
+        {
+            var (code, output, error) = RunGame(_folder, ["--headless", "--prefs", Path.Combine(_folder, Path.GetFileName(trace) + ".prefs.json"),
+                "--watch", watch, "--trace", trace, "--trace-every", "0.1", .. more]);
+            Assert.True(code == 0, error);
+            return [output];
+        }
+        var recording = Path.Combine(_folder, "kitchen.morra-input");
+        var recorded = Path.Combine(_folder, "recorded.jsonl");
+        var replayed = Path.Combine(_folder, "replayed.jsonl");
+        Run(recorded, "--scene", "Scene", "--seed", "11", "--seconds", "9", "--pref", "DiffData=2", "--script", script, "--record", recording);
+        var summary = Run(replayed, "--replay", recording);
+
+        Assert.Contains("scene Scene, 540 frames", summary[0], StringComparison.Ordinal);
+        var lines = File.ReadAllLines(recorded);
+        Assert.Equal(91, lines.Length);
+        Assert.Contains(lines, l => l.Contains("\"GameController/InventoryController.haveMelon\":true", StringComparison.Ordinal));
+        Assert.Equal(File.ReadAllBytes(recorded), File.ReadAllBytes(replayed));
+    }
+
+    [Fact]
+    public void A_crash_leaves_a_report_beside_the_log_saves_the_preferences_and_replays_to_the_same_crash()
+    {
+        var script = Path.Combine(_folder, "walk.txt");
+        File.WriteAllText(script, "0.5 keydown W\n1.0 stick 0.5 0.5\n");
+        var prefs = Path.Combine(_folder, "p.json");
+        var recording = Path.Combine(_folder, "crash.morra-input");
+        var (code, _, error) = RunGame(_folder, "--headless", "--scene", "Fixture.Crash", "--seed", "5", "--seconds", "10",
+            "--prefs", prefs, "--script", script, "--record", recording);
+
+        Assert.True(code == 70, error);
+        Assert.Contains("Morra crashed: InvalidOperationException: the broken fixture scene cannot be built", error, StringComparison.Ordinal);
+        var report = Directory.GetFiles(Path.Combine(_folder, "morra"), "crash-*.txt").Single();
+        Assert.Contains(report, error, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_folder, "morra", "morra.log")));
+        var text = File.ReadAllText(report);
+        foreach (var part in new[] { "version: 1.", "seed: 5", "the scene playing was Fixture.Crash", "\"skeys\":[\"W\"]", "\"sstick\":[0.5,0.5]", "LoadSceneNow" })
+            Assert.Contains(part, text, StringComparison.Ordinal);
+        Assert.Equal(1, new Morra.Host.Preferences.FilePreferences(prefs).GetInt("crashFixtureReached"));
+
+        // The recording the player sends with the report plays the same crash on another machine.
+        var (again, _, againError) = RunGame(_folder, "--headless", "--replay", recording, "--prefs", Path.Combine(_folder, "q.json"));
+        Assert.True(again == 70, againError);
+        Assert.Contains("the broken fixture scene cannot be built", againError, StringComparison.Ordinal);
     }
 }

@@ -16,7 +16,8 @@ public class MorraSightTests
     [InlineData(Difficulty.Normal, 26f, false, false, false, true)]
     [InlineData(Difficulty.Normal, 27f, false, false, false, false)]
     [InlineData(Difficulty.Easy, 15f, false, false, false, false)]
-    [InlineData(Difficulty.Practise, 14f, false, false, false, true)]
+    // Practise has no Morra in the house: nobody sees him, however close.
+    [InlineData(Difficulty.Practise, 10f, false, false, false, false)]
     // Hiding (or crouching) narrows it: Hard 600.
     [InlineData(Difficulty.Hard, 24f, true, false, false, true)]
     [InlineData(Difficulty.Hard, 25f, true, false, false, false)]

@@ -33,10 +33,10 @@ public class GameSceneContentsTests
     [Theory]
     [InlineData("Player", "Player")]
     [InlineData("MorraParent", "morra")]
-    [InlineData("ExitDoor", "exitdoor")]
+    [InlineData("ExitDoor/Leaf", "exitdoor")]
     [InlineData("door1", "innerdoorClosed")]
     [InlineData("bastuDoor", "innerdoorClosed")]
     [InlineData("OpenCloseDoorVind", "innerdoorLocked")]
     public void Objects_carry_their_starting_tags(string name, string tag) =>
-        Assert.Equal(tag, Session.Value.Engine.Find(name, includeInactive: true)!.Tag);
+        Assert.Equal(tag, Session.Value.Engine.FindByPath(name, includeInactive: true)!.Tag);
 }

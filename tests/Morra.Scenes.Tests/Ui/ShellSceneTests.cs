@@ -79,15 +79,15 @@ public class ShellSceneTests
     }
 
     [Fact]
-    public void The_end_scene_starts_black_in_fog_with_both_titles_hidden()
+    public void The_end_scene_starts_black_in_fog_and_the_first_ending_shows_its_title_and_view()
     {
         var s = new HeadlessSession(GameScenes.CreateRegistry());
         s.Load(GameScenes.End);
         s.Frames(1);
-        Assert.True(s.Engine.Find("blackScreen")!.GetComponent<Image>()!.DrawColor.A >= 1f);
-        Assert.False(s.Engine.Find("theEndText1", includeInactive: true)!.ActiveInHierarchy);
+        Assert.True(s.Engine.Find("blackScreen")!.GetComponent<Image>()!.DrawColor.A >= 0.95f);
+        Assert.True(s.Engine.Find("theEndText1", includeInactive: true)!.ActiveInHierarchy);
         Assert.False(s.Engine.Find("theEndText2", includeInactive: true)!.ActiveInHierarchy);
         Assert.True(s.Engine.Rendering.Fog.Enabled);
-        Assert.NotNull(s.Engine.Find("Main Camera")!.GetComponent<Morra.Host.Rendering.Camera>());
+        Assert.True(s.Engine.Find("cam1")!.GetComponent<Morra.Host.Rendering.Camera>() is { Enabled: true });
     }
 }

@@ -69,6 +69,7 @@ public sealed class GameSounds
         ("pain", false, Mono(EffectRecipes.Pain)),
         ("die", false, Mono(EffectRecipes.Die)),
         ("end_sound", false, Mono(EffectRecipes.EndSound)),
+        .. UseRecipes.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
 
         (HouseCreaks, true, Mono(AmbienceRecipes.HouseCreaks)),
         (CellarAmbience, true, Mono(AmbienceRecipes.Cellar)),

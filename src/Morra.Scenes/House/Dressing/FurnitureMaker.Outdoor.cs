@@ -130,8 +130,7 @@ internal sealed partial class FurnitureMaker
         wood.Slab(-r - 0.1f, h - 0.35f, -0.04f, r + 0.1f, h - 0.27f, 0.04f);
         var winch = p[_m.Wood];
         winch.Rod(new Vector3(-r + 0.1f, h - 0.75f, 0), new Vector3(r - 0.1f, h - 0.75f, 0), 0.07f, 10);
-        winch.Rod(new Vector3(r - 0.05f, h - 0.75f, 0), new Vector3(r + 0.1f, h - 0.75f, 0), 0.015f, 6);
-        winch.Rod(new Vector3(r + 0.1f, h - 0.75f, 0), new Vector3(r + 0.1f, h - 0.95f, 0.0f), 0.015f, 6);
+        // The winch's axle end and its crank are the well's own objects: the crank is found elsewhere and fitted.
         p[_m.Linen].Rod(new Vector3(0, h - 0.8f, 0), new Vector3(0, 1.05f, 0), 0.008f, 5);
         p[_m.Rust].Cylinder(new Vector3(0, 0.85f, 0), 0.1f, 0.13f, 0.2f, 12);
         p.BlockOnFloor(Vector3.Zero, new Vector3(r * 2, wallH + 0.08f, r * 2));

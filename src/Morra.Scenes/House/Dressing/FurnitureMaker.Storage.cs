@@ -62,6 +62,29 @@ internal sealed partial class FurnitureMaker(DressingMaterials m)
         Joinery.HingedDoor(p, door, new Vector3(-dw / 2, 0.1f, d / 2 + 0.012f), dw, dh, 0.024f, false, _m.DarkWood, _m.Brass, panels: 2);
     }
 
+    /// <summary>Swing of the locker's doors standing open, degrees; the left door opens by a negative turn.</summary>
+    public const float LockerDoorsOpen = 100f;
+
+    /// <summary>
+    /// A tall double wardrobe to stand in: an empty carcass on a low plinth and two doors meeting in the
+    /// middle, the left one (<paramref name="left"/>) hinged at -X, the right at +X. It is built with its
+    /// doors standing open, as it waits for someone to step in.
+    /// </summary>
+    public void LockerWardrobe(Part p, Vector3 size, string left, string right)
+    {
+        float w = size.X, h = size.Y, d = size.Z;
+        Carcass(p, _m.DarkWood, w, h - 0.04f, d, 0.03f, cornice: 0.06f);
+        var b = p[_m.DarkWood];
+        b.Slab(-w / 2, 0, -d / 2 + 0.01f, w / 2, 0.03f, d / 2);
+        // A hanging rail high up, out of the way of whoever stands inside.
+        b.Rod(new Vector3(-w / 2 + 0.02f, h - 0.2f, -d * 0.2f), new Vector3(w / 2 - 0.02f, h - 0.2f, -d * 0.2f), 0.014f);
+        float dw = (w - 0.03f) / 2f, dh = h - 0.04f - 0.025f - 0.04f - 0.01f;
+        var l = Joinery.HingedDoor(p, left, new Vector3(-w / 2 + 0.015f, 0.04f, d / 2 + 0.012f), dw, dh, 0.024f, false, _m.DarkWood, _m.Brass, panels: 3);
+        var r = Joinery.HingedDoor(p, right, new Vector3(w / 2 - 0.015f, 0.04f, d / 2 + 0.012f), dw, dh, 0.024f, true, _m.DarkWood, _m.Brass, panels: 3);
+        l.Transform.LocalEulerAngles = new Vector3(0, -LockerDoorsOpen, 0);
+        r.Transform.LocalEulerAngles = new Vector3(0, LockerDoorsOpen, 0);
+    }
+
     public void Dresser(Part p, Vector3 size, string[] drawers)
     {
         float w = size.X, h = size.Y, d = size.Z;
@@ -252,7 +275,7 @@ internal sealed partial class FurnitureMaker(DressingMaterials m)
         door.Block(new Vector3(dw / 2, dh / 2, 0), new Vector3(dw, dh, 0.06f));
     }
 
-    /// <summary>A tall locked cupboard for the guns: two plank doors (children "DoorL" and "DoorR") and a hasp.</summary>
+    /// <summary>A tall locked cupboard for the guns: one plank door (the child "Door", hinged on its left) and a hasp.</summary>
     public void WeaponCupboard(Part p, Vector3 size)
     {
         float w = size.X, h = size.Y, d = size.Z;
@@ -261,25 +284,19 @@ internal sealed partial class FurnitureMaker(DressingMaterials m)
         b.Slab(-w / 2, 0, -d / 2, w / 2, 0.06f, d / 2 - 0.03f);
         // A rack inside for the barrels.
         b.Slab(-w / 2 + 0.02f, 0.9f, -d / 2 + 0.02f, w / 2 - 0.02f, 0.93f, -d / 2 + 0.12f);
-        float dw = (w - 0.01f) / 2, dh = h - 0.1f;
+        float dw = w - 0.006f, dh = h - 0.1f;
         float z = d / 2 - 0.015f;
-        foreach (var (name, x, right) in new[] { ("DoorL", -w / 2 + 0.003f, false), ("DoorR", w / 2 - 0.003f, true) })
-        {
-            var door = p.Child(name, new Vector3(x, 0.065f, z), moves: true);
-            float x0 = right ? -dw : 0;
-            var f = door[_m.Planks];
-            for (int i = 0; i < 3; i++) f.Slab(x0 + i * dw / 3 + 0.002f, 0, -0.012f, x0 + (i + 1) * dw / 3 - 0.002f, dh, 0.012f);
-            f.Slab(x0 + 0.02f, 0.25f, 0.012f, x0 + dw - 0.02f, 0.35f, 0.03f);
-            f.Slab(x0 + 0.02f, dh - 0.35f, 0.012f, x0 + dw - 0.02f, dh - 0.25f, 0.03f);
-            var iron = door[_m.Iron];
-            foreach (var y in new[] { 0.3f, dh - 0.3f })
-                iron.Slab(right ? -0.25f : 0f, y - 0.02f, 0.03f, right ? 0f : 0.25f, y + 0.02f, 0.035f);
-            iron.Slab(right ? -dw + 0.01f : dw - 0.06f, dh * 0.55f - 0.04f, 0.012f, right ? -dw + 0.06f : dw - 0.01f, dh * 0.55f + 0.04f, 0.025f);
-            door.Block(new Vector3(x0 + dw / 2, dh / 2, 0), new Vector3(dw, dh, 0.024f));
-        }
-        var lockBody = p[_m.Brass];
-        lockBody.Slab(-0.03f, h * 0.55f - 0.09f, d / 2 + 0.01f, 0.03f, h * 0.55f - 0.03f, d / 2 + 0.04f);
-        p[_m.Iron].Rod(new Vector3(-0.02f, h * 0.55f - 0.03f, d / 2 + 0.025f), new Vector3(0.02f, h * 0.55f - 0.03f, d / 2 + 0.025f), 0.006f);
+        var door = p.Child("Door", new Vector3(-w / 2 + 0.003f, 0.065f, z), moves: true);
+        var f = door[_m.Planks];
+        for (int i = 0; i < 6; i++) f.Slab(i * dw / 6 + 0.002f, 0, -0.012f, (i + 1) * dw / 6 - 0.002f, dh, 0.012f);
+        f.Slab(0.02f, 0.25f, 0.012f, dw - 0.02f, 0.35f, 0.03f);
+        f.Slab(0.02f, dh - 0.35f, 0.012f, dw - 0.02f, dh - 0.25f, 0.03f);
+        var iron = door[_m.Iron];
+        foreach (var y in new[] { 0.3f, dh - 0.3f }) iron.Slab(0f, y - 0.02f, 0.03f, 0.3f, y + 0.02f, 0.035f);
+        iron.Slab(dw - 0.07f, dh * 0.55f - 0.04f, 0.012f, dw - 0.02f, dh * 0.55f + 0.04f, 0.025f);
+        // The hasp and its lock on the free edge.
+        door[_m.Brass].Slab(dw - 0.08f, dh * 0.55f - 0.1f, 0.025f, dw - 0.03f, dh * 0.55f - 0.05f, 0.05f);
+        door.Block(new Vector3(dw / 2, dh / 2, 0), new Vector3(dw, dh, 0.024f));
     }
 
     public void Shelf(Part p, Vector3 size, bool nursery)

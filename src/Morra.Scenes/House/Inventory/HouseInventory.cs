@@ -54,6 +54,7 @@ public static class HouseInventory
     /// <summary>A volume standing on the floor: its box rises from the floor.</summary>
     private static InventoryEntry Floor(string name, string area, float x, float z, float sx, float sy, float sz) => Vol(name, area, x, z, sy * 0.5f, sx, sy, sz);
 
+    /// <summary>A view the game shows by showing its object; its lens is on and draws beneath the player's eyes.</summary>
     private static InventoryEntry Cam(string name, string area, float x, float z, float up, float yaw = 0f, float pitch = 0f) =>
         E(Camera, name, area, x, z, up) with { Yaw = yaw, Pitch = pitch };
 
@@ -174,33 +175,8 @@ public static class HouseInventory
         e.Add(Hold("triggerHolder", "Hall", 8, 3) with { Parent = "resetFloorTrigger" });
     }
 
-    /// <summary>The exit door's cables, plank, padlocks and the extra locks of the harder games.</summary>
-    private static void AddExitDoor(List<InventoryEntry> e)
-    {
-        e.AddRange(
-        [
-            Tgt("bluekabel", "bluekabel", "Hall", 9.1f, 0.15f, 1.9f),
-            Hold("avklipptKabel", "Hall", 9.1f, 0.15f, 1.9f) with { Active = false },
-            Hold("LampaDoor1", "Hall", 9.0f, 0.15f, 2.3f),
-            Hold("LampaDoor2", "Hall", 9.2f, 0.15f, 2.3f),
-            Tgt("exitPlanka", "planka", "Hall", 8, 0.2f, 1.2f) with { Note = "the plank nailed across the door, two hammer blows" },
-            Tgt("hanglock", "hanglock", "Hall", 8.4f, 0.2f, 1.0f),
-            Hold("Bom", "Hall", 8, 0.2f, 1.0f) with { Note = "the bar the padlock holds" },
-            Tgt("lockmotor", "lockmotor", "Hall", 7.4f, 0.15f, 1.4f),
-            Hold("ExtraLockPlaceLjud", "Hall", 8, 0.3f, 1.2f),
-
-            Hold("extraLock", "Hall", 8.45f, 0.2f, 1.3f) with { Active = false, Note = "code padlock" },
-            Tgt("DdoorLock", "dpadlock", "Hall", 8.45f, 0.2f, 1.3f) with { Parent = "extraLock" },
-            Hold("extraLockHard", "Hall", 8.45f, 0.2f, 1.5f) with { Active = false, Note = "battery lock" },
-            Tgt("batteryHolder", "batteryholder", "Hall", 8.45f, 0.2f, 1.5f) with { Parent = "extraLockHard" },
-            Hold("batterySpak", "Hall", 8.55f, 0.2f, 1.5f) with { Parent = "extraLockHard" },
-            Hold("batteryOnPlace", "Hall", 8.45f, 0.2f, 1.5f) with { Parent = "extraLockHard", Active = false },
-            Hold("extraLockExtreme", "Hall", 7.55f, 0.2f, 1.3f) with { Active = false, Note = "lever lock" },
-            Tgt("extremeLockSpak", "spak", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme" },
-            Hold("extremeLockOn", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme" },
-            Hold("extremeLockOff", "Hall", 7.55f, 0.2f, 1.3f) with { Parent = "extraLockExtreme", Active = false },
-        ]);
-    }
+    /// <summary>The exit door's sound of an extra lock being put on; the locks themselves are built with the use targets.</summary>
+    private static void AddExitDoor(List<InventoryEntry> e) => e.Add(Hold("ExtraLockPlaceLjud", "Hall", 8, 0.3f, 1.2f));
 
     private static void AddGroundFloor(List<InventoryEntry> e)
     {
@@ -220,8 +196,6 @@ public static class HouseInventory
             Hold("rivNerTavla", "Hall", 6.2f, 3, 1.6f) with { Note = "a painting that is torn down" },
 
             // Library: the book that opens the secret wall, the lever behind a painting, the secret door.
-            Tgt("bookplace", "bookplace", "Library", 5.5f, 10.4f, 1.2f),
-            Hold("bookInPlace", "Library", 5.5f, 10.4f, 1.2f) with { Active = false },
             Tgt("tavelspak", "tavelspak", "Library", 0.15f, 8.6f, 1.4f),
             Tgt("secretdoorbutton", "secretdoorbutton", "Library", 5.85f, 9.6f, 1.1f),
             Hold("secretDoor", "Library", 5.9f, 11, 0f) with { Note = "the door behind the secret wall" },
@@ -240,22 +214,20 @@ public static class HouseInventory
             Floor("TriggerBastuOn", "Sauna", 13, 9.6f, 2f, 2f, 1f),
             Floor("TriggerBastuOff", "Laundry", 13, 8.2f, 2f, 2f, 1f),
 
-            // The crawl hole from the sauna to the yard.
-            Floor("crawlHoleTrigger", "Sauna", 15.5f, 11.4f, 0.9f, 0.8f, 0.9f),
-            Floor("hideTrigger", "Sauna", 15.4f, 11.3f, 1.2f, 1f, 1.2f) with { Note = "inside the crawl hole" },
+            // Inside the crawl hole's low run from the sauna out to the drive.
+            Floor("crawlHoleTrigger", "Drive", 16.9f, 10.2f, 1.2f, 1.1f, 0.8f),
+            Floor("hideTrigger", "Drive", 16.9f, 10.2f, 1.3f, 1.2f, 0.85f) with { Note = "inside the crawl hole" },
 
             // The jump window in the living room's west wall.
-            Tgt("window", "window", "LivingRoom", 0.05f, 3, 1.25f) with { Note = "plays WindowOpenClose" },
+            Tgt("window", "window", "LivingRoom", 0.0f, 2.56f, 0.66f) with { Note = "the sash on its hinge; plays WindowOpenClose" },
             Hold("winController", "LivingRoom", 0.5f, 3, 1f) with { Tag = "window", Note = "PlayerWindowController" },
             Floor("CanJumpOut", "LivingRoom", 0.6f, 3, 1.2f, 2f, 1.4f),
             Floor("CanJumpIn", "WestYard", -0.6f, 3, 1.2f, 2f, 1.4f),
-            Cam("camIndoor", "LivingRoom", 0.6f, 3, 1.4f, yaw: 270),
-            Cam("camOutdoor", "WestYard", -0.6f, 3, 1.4f, yaw: 90),
+            Cam("camIndoor", "LivingRoom", 1.0f, 3, 1.6f, yaw: 270) with { Active = false, Note = "flies out: CamInToOut" },
+            Cam("camOutdoor", "WestYard", -1.0f, 3, 1.6f, yaw: 90) with { Active = false, Note = "flies in: CamOutToIn" },
             Mark("PlayerOutPos", "WestYard", -1, 3, 0, yaw: 270),
             Mark("PlayerInPos", "LivingRoom", 1, 3, 0, yaw: 90),
-            Hold("holeCollider", "LivingRoom", 0, 3, 1.25f),
-            Snd("SoundOut", "LivingRoom", 0.3f, 3),
-            Snd("SoundIn", "LivingRoom", 0.3f, 3),
+            Hold("holeCollider", "LivingRoom", 0, 3, 1.25f) with { Active = false, Note = "fills the window while someone climbs through" },
 
             // The steel door's sliding plate.
             Tgt("SkjutplattaDoor", "skjutplatta", "Kitchen", 15.85f, 5.2f, 1.3f),
@@ -268,32 +240,26 @@ public static class HouseInventory
     {
         e.AddRange(
         [
-            Tgt("bluekabelcellar", "bluekabelcellar", "CellarHall", 9.85f, 11, 1.8f),
-            Hold("avklipptKabelCellar", "CellarHall", 9.85f, 11, 1.8f) with { Active = false },
 
             // Guillotine room.
             Hold("giljoAnimHolder", "CellarStorage", 2.2f, 8.5f) with { Note = "the guillotine's animation (giljotin)" },
             Tgt("giljotinklinga", "giljotinklinga", "CellarStorage", 2.2f, 8.5f, 2.2f),
             Tgt("giljotinspak", "giljotinspak", "CellarStorage", 2.9f, 9.1f, 1.1f),
-            Tgt("giljoCutArea", "giljocutarea", "CellarStorage", 2.2f, 8.5f, 0.8f),
-            Hold("melonInPlace", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false },
             Hold("deladMelon", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false },
             Hold("keyShow", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false, Note = "the key inside the melon" },
             Vol("giljotinTrigger", "CellarStorage", 2.2f, 8.5f, 0.9f, 0.6f, 0.5f, 0.6f),
 
-            // Crypt: the house coffin.
-            Cam("inCoffin", "CellarCrypt", 2, 2, 0.45f, yaw: 90, pitch: -60),
-            Hold("coffinLock", "CellarCrypt", 2, 2, 0.7f),
-            Mark("PlayerCoffinPos", "CellarCrypt", 2, 2, 0.25f, yaw: 90),
-            Mark("coffinHead1", "CellarCrypt", 1.2f, 2, 0.4f),
+            // Crypt: the house coffin (its lid "coffinLock" is the fixture's).
+            Hold("coffinHead1", "CellarCrypt", 2f, 2.55f, 0.32f) with { Active = false, Note = "inCoffin: the view from inside the coffin" },
+            Cam("inCoffin", "CellarCrypt", 2f, 2.55f, 0.32f, yaw: 90, pitch: -50) with { Parent = "coffinHead1", Note = "underBedCam: up at the crack under the lid" },
+            Mark("PlayerCoffinPos", "CellarCrypt", 3.0f, 1.4f, 0f, yaw: 90) with { Note = "where one climbs out, or is pulled out" },
             Mark("coffintargetTemp4", "CellarCrypt", 3.2f, 2, 0f, yaw: 270),
+            Floor("coffinTrigger1", "CellarCrypt", 2.6f, 2f, 1.8f, 1f, 2.4f) with { Note = "bedTrigger: shows CoffinButton1" },
 
             // Boiler room: the vent, the bars over a hole and the screwed plate.
-            Vol("crawlVentilTrumma", "BoilerRoom", 15.5f, 1, 0.5f, 0.8f, 0.8f, 1.4f) with { Note = "hides MorraEyes while the player is inside" },
+            Floor("crawlVentilTrumma", "BoilerRoom", 15.4f, 4.3f, 0.8f, 1.1f, 6.0f) with { Note = "inside the vent duct; hides MorraEyes while the player is inside" },
             Tgt("gallerhole", "gallerhole", "BoilerRoom", 12, 2, 0.05f),
             Hold("skruvPlatta", "BoilerRoom", 7, 0.15f, 1.2f),
-            Tgt("Screw1", "screw1", "BoilerRoom", 6.8f, 0.12f, 1.4f) with { Parent = "skruvPlatta" },
-            Tgt("Screw2", "screw2", "BoilerRoom", 7.2f, 0.12f, 1.4f) with { Parent = "skruvPlatta" },
             Src("generatorSound", "BoilerRoom", 10, 3),
 
             // Tunnel room: the floor hole and its plank, the sliding plates, the water.
@@ -334,25 +300,24 @@ public static class HouseInventory
     {
         // Three beds to hide under: a volume, a view under the bed and the places the player is put.
         (string Room, float X, float Z, float Yaw)[] beds = [("Bedroom1", 1.4f, 10.2f, 90), ("Bedroom2", 1.4f, 3, 90), ("Bedroom3", 14.6f, 10, 270)];
-        string[] eyes = ["bedEyes", "bedEyes2", "bedEyes3"];
         for (int i = 0; i < 3; i++)
         {
             var (room, x, z, yaw) = beds[i];
             float side = yaw == 90 ? 1f : -1f;
             int n = i + 1;
             e.Add(Floor($"bedTrigger{n}", room, x, z, 2.4f, 1f, 1.8f));
-            e.Add(Hold($"bedCam{n}Holder", room, x, z, 0.15f) with { Note = "underBed" });
-            e.Add(Cam($"BedCam{n}", room, x + side * 0.7f, z, 0.15f, yaw: yaw) with { Parent = $"bedCam{n}Holder", Note = "underBedCam; carries CameraFollowExample" });
+            // The view lies on the floor under the bed's room side, below the side rail.
+            e.Add(Hold($"bedCam{n}Holder", room, x + side * 0.45f, z, 0.13f) with { Yaw = yaw + 90, Active = false, Note = "underBed" });
+            e.Add(Cam($"BedCam{n}", room, x + side * 0.45f, z, 0.13f, yaw: yaw) with { Parent = $"bedCam{n}Holder", Note = "underBedCam; carries CameraFollowExample and the bed's eyes" });
             e.Add(Mark($"bedtargetTemp{n}", room, x + side * 1.4f, z, 0f, yaw: yaw + 180));
-            e.Add(Mark($"bedPlayerPos{n}", room, x, z, 0.1f, yaw: yaw) with { Note = "playerPosition under the bed" });
-            e.Add(Mark(eyes[i], room, x + side * 0.9f, z, 0.2f, yaw: yaw));
+            e.Add(Mark($"bedPlayerPos{n}", room, x + side * 1.05f, z, 0.05f, yaw: yaw) with { Note = "playerPosition: where one climbs out, facing the room" });
         }
 
         e.AddRange(
         [
             // Waking up in your bed.
             Hold("playerInBed", "Bedroom1", 1.4f, 10.2f, 0.6f) with { Note = "the wake-up rig" },
-            Cam("playerInBedCam", "Bedroom1", 1.4f, 10.2f, 1.1f, yaw: 90) with { Parent = "playerInBed" },
+            Cam("playerInBedCam", "Bedroom1", 1.4f, 10.2f, 1.1f, yaw: 90) with { Parent = "playerInBed", Active = false },
             Hold("playerBedAnim", "Bedroom1", 1.4f, 10.2f, 0.6f) with { Parent = "playerInBed", Note = "animationHolder: PlayerInBed, PlayerInBed2, PlayerInBed3" },
             Hold("bloodOnBed", "Bedroom1", 1.4f, 10.2f, 0.62f) with { Active = false },
             Snd("kliverUrBedLjud", "Bedroom1", 1.4f, 10.2f),
@@ -360,8 +325,7 @@ public static class HouseInventory
             Hold("ByroLoda", "Bedroom1", 3.4f, 11.5f, 0.7f) with { Tag = "loda1Closed", Note = "a bureau drawer falling things ride on" },
 
             // Morra's wardrobe hideout and the safe in her room.
-            Floor("gardeTrigger", "Bedroom3", 15.3f, 7, 1.2f, 2f, 1.2f),
-            Tgt("safeDoorTarget", "safedoor", "Bedroom3", 15.25f, 11.5f, 0.35f) with { Note = "the safe's door" },
+            Floor("gardeTrigger", "Bedroom3", 15.55f, 7, 0.5f, 1.6f, 0.8f) with { Note = "inside her wardrobe" },
 
             // Nursery: the cradle the teddy goes back to.
             Vol("teddyInVaggaTrigger", "Nursery", 12, 1.2f, 0.6f, 1f, 0.6f, 0.6f) with { Note = "senses the teddy in the cradle (teddyInVagga)" },
@@ -383,21 +347,12 @@ public static class HouseInventory
         e.AddRange(
         [
             // The fan that cuts fingers until its cable is cut.
-            Tgt("bluekabelvind", "bluekabelvind", "AtticMain", 0.15f, 10, 1.4f),
-            Hold("KabelVind", "AtticMain", 0.15f, 10, 1.4f),
-            Hold("avklipptKabelVind", "AtticMain", 0.15f, 10, 1.4f) with { Active = false },
-            Tgt("fan", "fanhurt", "AtticMain", 0.2f, 11, 1.2f) with { Note = "plays FanSpinn" },
             Vol("fanCollider", "AtticMain", 0.4f, 11, 1.2f, 0.6f, 0.8f, 0.8f),
 
             // The planks on the attic floor; Morra walking into stopMorra knocks them down.
-            Tgt("PlankaVind", "plankavind", "AtticMain", 6.8f, 6.4f, 1.0f) with { Note = "planka1" },
-            Tgt("PlankaVind2", "plankavind", "AtticMain", 7.7f, 6.4f, 1.3f) with { Note = "planka2" },
-            Tgt("PlankaVind3", "plankavind", "AtticMain", 8.6f, 6.4f, 1.0f) with { Note = "planka3" },
             Floor("stopMorra", "AtticMain", 7.7f, 6.6f, 2.4f, 2.2f, 0.6f),
 
             // The locked loft's second door.
-            Tgt("specialkeyLock", "vind2lock", "AtticMain", 9.85f, 3.5f, 1.0f),
-            Hold("specialkeyInPlace", "AtticMain", 9.85f, 3.5f, 1.0f) with { Active = false },
         ]);
     }
 
@@ -428,8 +383,6 @@ public static class HouseInventory
             Mark("foodPos", "AtticMain", 4, 1.2f, 0.1f),
             Mark("spiderNestpos", "AtticMain", 1, 1) with { Note = "moved when the hatch button is shot" },
             Mark("spiderStartpos", "AtticMain", 2.5f, 2.5f) with { Note = "moved when the hatch button is shot" },
-            Tgt("platevind", "platevind", "AtticMain", 4, 1.2f, 0.05f),
-            Hold("meatOnPlate", "AtticMain", 4, 1.2f, 0.08f) with { Parent = "platevind", Active = false },
 
             Floor("spiderTrigger", "AtticMain", 4, 2, 2f, 2f, 2f) with { Note = "SpiderTrigger1" },
             Floor("spiderHuntPlayer", "AtticMain", 3, 3, 5f, 2.4f, 5f),
@@ -450,8 +403,6 @@ public static class HouseInventory
     {
         e.AddRange(
         [
-            Tgt("Sprint1", "sprint1", "PrisonCell", 10.1f, 8.4f, 1.6f) with { Note = "bolt, plays sprintAnim" },
-            Tgt("Sprint2", "sprint2", "PrisonCell", 10.1f, 9.6f, 0.6f),
             Hold("Sparkle1", "PrisonCell", 10.15f, 8.4f, 1.6f) with { Active = false, Note = "sparcle1" },
             Hold("Sparkle2", "PrisonCell", 10.15f, 9.6f, 0.6f) with { Active = false, Note = "sparcle2" },
             Hold("galler", "PrisonCell", 10.05f, 9, 1f) with { Note = "prisonGaller" },
@@ -460,8 +411,6 @@ public static class HouseInventory
             Floor("closePrisonDoorSimple", "PrisonCell", 13, 9, 4f, 2f, 4f),
             Floor("morraClosePrisondoor", "PrisonCell", 11.2f, 9, 1.2f, 2f, 2f),
 
-            Tgt("kameraTarget", "camera", "PrisonCell", 15.6f, 11.6f, 2.0f) with { Note = "the camera kamera, broken by the hammer" },
-            Hold("kameraBroken", "PrisonCell", 15.7f, 11.7f, 2.0f) with { Active = false },
             Vol("cameraSeeTrigger", "PrisonCell", 13.5f, 9.5f, 1f, 4f, 2f, 4f) with { Note = "kameraSeeTrigger, camSeeTrigger, cameraSee" },
             Hold("Kameralampa", "PrisonCell", 15.7f, 11.7f, 2.15f) with { Note = "cameraAlarm, camSound; carries camLampBlink" },
         ]);
@@ -488,33 +437,24 @@ public static class HouseInventory
             Tgt("handskfack", "handskfack", "Garage", 24.4f, 3.9f, 0.8f) with { Parent = "carAnimation", Note = "the glovebox" },
 
             // Engine repair under the bonnet.
-            Tgt("topplockPlace", "topplockPlace", "Garage", 24, 3.3f, 0.9f) with { Parent = "carAnimation" },
-            Hold("topplockInPlace", "Garage", 24, 3.3f, 0.9f) with { Parent = "topplockPlace", Active = false },
-            Tgt("carbatteryPlace", "carbatteryPlace", "Garage", 23.4f, 3.0f, 0.85f) with { Parent = "carAnimation" },
-            Hold("carbatteryInPlace", "Garage", 23.4f, 3.0f, 0.85f) with { Parent = "carbatteryPlace", Active = false },
-            Tgt("sparkplugPlace", "sparkplugPlace", "Garage", 24.5f, 3.3f, 0.95f) with { Parent = "carAnimation" },
-            Hold("sparkPlugInPlace", "Garage", 24.5f, 3.3f, 0.95f) with { Parent = "sparkplugPlace", Active = false },
-            Hold("sparkPlugCable", "Garage", 24.5f, 3.3f, 0.97f) with { Parent = "sparkplugPlace" },
-            Tgt("fueltankPlace", "fueltankPlace", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
-            Hold("tanklockAnim", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "fueltankPlace" },
-            Snd("fillingGasSoundHolder", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "fueltankPlace" },
+            Hold("tanklockAnim", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
+            Snd("fillingGasSoundHolder", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
 
             // Hiding in the car.
-            Cam("camInCar", "Garage", 23.6f, 4.8f, 0.9f, yaw: 180) with { Parent = "carAnimation", Note = "the car's underBedCam / inCoffin view" },
-            Mark("PlayerCarPos", "Garage", 23.6f, 4.8f, 0.5f, yaw: 180) with { Parent = "carAnimation" },
-            Mark("carHead", "Garage", 23.6f, 4.8f, 1.1f, yaw: 180) with { Parent = "carAnimation" },
-            Hold("headAnim", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carHead", Note = "HeadForward, HeadBackward" },
-            Mark("cartargetTemp", "Garage", 22.4f, 4.8f, 0f, yaw: 90),
-            Floor("morraStandCarTrigger", "Garage", 22.4f, 4.8f, 1.2f, 2f, 2f),
+            Hold("carHead", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carAnimation", Yaw = 180, Active = false, Note = "inCoffin: the view from the driver's seat" },
+            Hold("headAnim", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carHead", Yaw = 180, Note = "HeadForward, HeadBackward" },
+            Cam("camInCar", "Garage", 23.6f, 4.8f, 1.1f, yaw: 180) with { Parent = "headAnim", Note = "underBedCam" },
+            Mark("PlayerCarPos", "Garage", 22.55f, 4.3f, 0f, yaw: 270) with { Note = "beside the driver's door: where one gets out, or is pulled out" },
+            Mark("cartargetTemp", "Garage", 22.35f, 5.3f, 0f, yaw: 90),
+            Floor("morraStandCarTrigger", "Garage", 22.35f, 4.8f, 1.2f, 2f, 2.2f),
+            Floor("carTrigger", "Garage", 22.6f, 4.6f, 1.2f, 1.8f, 2.6f) with { Note = "bedTrigger: shows CarButton" },
             Hold("objectsHolder", "Garage", 24, 4.8f, 0.6f) with { Parent = "carAnimation" },
 
             // Garage door, the wall behind it, the weapon cupboard and a gas can that can blow up.
             Hold("garageportAnimHolder", "Garage", 24, 0.1f) with { Note = "garageportOpen" },
-            Tgt("hanglockgarage", "hanglockgarage", "Garage", 25.4f, 0.15f, 0.5f),
             Hold("brickWallBroken", "FrontGarden", 24, -0.6f) with { Active = false },
             Hold("dust1", "FrontGarden", 23, -0.9f, 1f) with { Active = false },
             Hold("dust2", "FrontGarden", 25, -0.9f, 1f) with { Active = false },
-            Tgt("vapenskopDoorTarget", "vapenskopdoor", "Garage", 27.3f, 6.5f, 1f) with { Note = "the weapon cupboard's door" },
             Hold("explode", "Garage", 21, 8.8f) with { Tag = "gascan", Note = "a gas can the shotgun blows up" },
             Hold("explosion", "Garage", 21, 8.8f, 0.5f) with { Parent = "explode", Active = false },
             Vol("explodeTrigger", "Garage", 21, 8.8f, 1f, 4f, 2f, 4f) with { Parent = "explosion" },
@@ -527,13 +467,10 @@ public static class HouseInventory
             Hold("plankaDoorHolder", "Garage", 21, 1.9f, 1f) with { Parent = "haveObjects", Active = false },
 
             // The escape through the brick wall.
-            Cam("escapeCam", "FrontGarden", 24, -6, 1.6f, yaw: 0),
-            Cam("escapeCamNoMorra", "FrontGarden", 24, -6, 1.6f, yaw: 0),
-            Hold("theEndCarEscape", "FrontGarden", 24, -6) with { Note = "theEndText, MorraHuntMusicHolder" },
+            Cam("escapeCam", "FrontGarden", 24, -6, 1.6f, yaw: 0) with { Active = false },
+            Cam("escapeCamNoMorra", "FrontGarden", 24, -6, 1.6f, yaw: 0) with { Active = false },
+            Hold("theEndCarEscape", "FrontGarden", 24, -6) with { Active = false, Note = "theEndText, MorraHuntMusicHolder" },
         ]);
-        // The cylinder-head bolts, six of them.
-        for (int i = 0; i < 6; i++)
-            e.Add(Tgt($"topplocksskruv{i + 1}", "topplocksskruv", "Garage", 23.7f + 0.12f * i, 3.3f, 0.98f) with { Parent = "topplockPlace" });
         string[] sounds = ["engineStartSound", "engineOnSound", "engineOffSound", "carForwardSound", "carReverseSound1", "backCrashSound",
             "frontCrashSound", "frontCrashSound2", "crashSound", "crashSoundPort", "escapeMusic", "mainMusic"];
         foreach (var s in sounds) e.Add(Snd(s, "Garage", 24, 4.6f) with { Parent = "carAnimation" });
@@ -544,11 +481,11 @@ public static class HouseInventory
         e.AddRange(
         [
             // Backyard coffin.
-            Cam("inCoffinBY", "Backyard", 22, 20, 0.45f, yaw: 0, pitch: -60) with { Note = "the backyard coffin's inCoffin / underBedCam" },
-            Hold("coffinLockBY", "Backyard", 22, 20, 0.7f),
-            Mark("PlayerCoffinBYPos", "Backyard", 22, 20, 0.25f),
-            Mark("coffinHead2", "Backyard", 22, 20.8f, 0.4f),
+            Hold("coffinHead2", "Backyard", 22, 19.45f, 0.32f) with { Active = false, Note = "inCoffin: the view from inside the backyard coffin (its lid coffinLockBY is the fixture's)" },
+            Cam("inCoffinBY", "Backyard", 22, 19.45f, 0.32f, yaw: 90, pitch: -50) with { Parent = "coffinHead2", Note = "underBedCam" },
+            Mark("PlayerCoffinBYPos", "Backyard", 23.0f, 19.4f, 0f, yaw: 90),
             Mark("coffintargetTempBY", "Backyard", 23.2f, 20, 0f, yaw: 270),
+            Floor("coffinTrigger2", "Backyard", 22.6f, 20, 1.8f, 1f, 2.6f) with { Note = "bedTrigger: shows CoffinButton2" },
 
             // Crow and cage.
             Hold("CrowControl", "Backyard", 26, 16),
@@ -560,7 +497,6 @@ public static class HouseInventory
             Mark("CrowFlyBack", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
             Tgt("BurDoor", "burdoor", "Backyard", 26, 15.4f, 1f) with { Parent = "CrowControl" },
             Hold("Seed", "Backyard", 25, 14.5f, 0.1f) with { Parent = "CrowControl", Active = false },
-            Tgt("seedPlate", "birdseedplate", "Backyard", 25, 14.5f, 0.05f) with { Parent = "CrowControl" },
             Hold("crowGone", "Backyard", 26, 16) with { Parent = "CrowControl", Active = false },
             Mark("MorraHearSP", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },
             Hold("crowBurDead", "Backyard", 26, 16, 0.2f) with { Parent = "CrowControl", Active = false },
@@ -581,16 +517,9 @@ public static class HouseInventory
             Hold("outdoorGround", "FrontGarden", 0, -8) with { Tag = "Terrain", Note = "the open ground, until the ground carries its own tag" },
 
             // The playhouse.
-            Tgt("phpadlock", "phpadlock", "Playhouse", -8.4f, -13.9f, 0.7f),
-            Tgt("stortkugg", "stortkugg", "Playhouse", -9.8f, -12.5f, 0.9f),
-            Hold("kugg1inPlace", "Playhouse", -9.8f, -12.3f, 0.9f) with { Active = false },
-            Hold("kugg2inPlace", "Playhouse", -9.8f, -12.7f, 0.9f) with { Active = false },
-            Hold("playHouseLucka", "Playhouse", -8, -11.2f, 0.6f),
             Hold("PlayHouseLock", "Playhouse", -8, -11.2f, 0.6f),
 
             // The well: the crank that is fitted, the bucket and the fall.
-            Tgt("brunnTarget", "brunn", "FrontGarden", -5, -8, 1.1f) with { Note = "the well (Brunn), where the crank is fitted" },
-            Hold("brunnsvevInPlace", "FrontGarden", -4.3f, -8, 1.4f) with { Active = false },
             Hold("brunnsvevsHolder", "FrontGarden", -5, -8, 1.6f) with { Note = "playerVevar" },
             Tgt("vev", "brunnsvev", "FrontGarden", -4.3f, -8, 1.4f) with { Parent = "brunnsvevsHolder", Note = "the mounted crank" },
             Hold("winch", "FrontGarden", -5, -8, 1.6f) with { Parent = "brunnsvevsHolder" },
@@ -613,8 +542,6 @@ public static class HouseInventory
             Hold("selfDestructMomFly", "FrontGarden", 27, -10, 1.6f) with { Parent = "startMomHead" },
             Floor("NeedToGetOuttrigger", "FrontGarden", 8, -14, 4f, 3f, 2f),
         ]);
-        for (int i = 1; i <= 4; i++)
-            e.Add(Tgt($"ScrewOut{i}", $"screwout{i}", "WestYard", -0.12f, 7 + (i % 2 == 0 ? 0.25f : -0.25f), 0.6f + (i > 2 ? -0.2f : 0.2f)) with { Parent = "skruvPlattaOutside", Note = $"Screw{i} of the outdoor plate" });
     }
 
     /// <summary>The old shed: the second stalker, his doors, the locker wardrobe, the shotgun table and the remote lock.</summary>
@@ -642,12 +569,10 @@ public static class HouseInventory
             Hold("SeeDooropener", "Shed", 4, 20, 1f),
 
             // The locker wardrobe the second stalker pulls the player out of.
-            Hold("lockerdoorscript", "Shed", 7, 24.8f) with { Note = "the locker" },
-            Hold("doorV", "Shed", 6.75f, 24.5f, 1f) with { Parent = "lockerdoorscript", Tag = "garderobDoorV" },
-            Hold("doorH", "Shed", 7.25f, 24.5f, 1f) with { Parent = "lockerdoorscript", Tag = "garderobDoorH" },
-            Floor("triggerCloseGarderobdoor", "Shed", 7, 24.8f, 0.8f, 1.8f, 0.6f) with { Parent = "lockerdoorscript" },
-            Vol("IfgarderobDoorOpens", "Shed", 6.75f, 24.4f, 1f, 0.4f, 1.8f, 0.2f) with { Parent = "lockerdoorscript" },
-            Vol("IfHgarderobDoorOpens", "Shed", 7.25f, 24.4f, 1f, 0.4f, 1.8f, 0.2f) with { Parent = "lockerdoorscript" },
+            // The locker wardrobe the second stalker pulls the player out of: its doors doorV and doorH are
+            // the fixture "lockerWardrobe"'s; this thin volume at its back shuts them on whoever steps right in.
+            Hold("lockerdoorscript", "Shed", 7, 25.43f) with { Note = "the locker" },
+            Vol("triggerCloseGarderobdoor", "Shed", 7, 25.8f, 0.9f, 0.5f, 1.2f, 0.06f) with { Parent = "lockerdoorscript" },
 
             // The table the shotgun is put together on.
             Hold("shotgunPart1Table", "Shed", 3.6f, 23, 0.82f) with { Active = false },
@@ -674,8 +599,8 @@ public static class HouseInventory
         [
             // 1: Morra carries you to the crypt.
             Set("endScene1", "CellarCrypt", 3.5f, 2.5f) with { Note = "startEndScene" },
-            Cam("cam1", "CellarCrypt", 5, 4, 1.7f, yaw: 225, pitch: 20) with { Parent = "endScene1" },
-            Cam("cam2", "CellarCrypt", 3.5f, 2.5f, 0.4f, yaw: 270, pitch: -50) with { Parent = "endScene1" },
+            Cam("cam1", "CellarCrypt", 5, 4, 1.7f, yaw: 225, pitch: 20) with { Parent = "endScene1", Active = false },
+            Cam("cam2", "CellarCrypt", 3.5f, 2.5f, 0.4f, yaw: 270, pitch: -50) with { Parent = "endScene1", Active = false },
             Snd("soundHolder", "CellarCrypt", 3.5f, 2.5f) with { Parent = "endScene1", Active = true },
             Hold("morraOverPlayer", "CellarCrypt", 3.2f, 2.5f) with { Parent = "endScene1" },
             Hold("morraOverPlayerAnim", "CellarCrypt", 3.2f, 2.5f) with { Parent = "morraOverPlayer", Note = "MorraEnd" },
@@ -723,7 +648,7 @@ public static class HouseInventory
             "vitrindoorRclosed", "vitrindoorRopen", "vitrindoorLclosed", "vitrindoorLopen", "vitrindoorVRLclosed", "vitrindoorVRLopen",
             "vitrindoorVRRclosed", "vitrindoorVRRopen", "bakluckaClosed", "bakluckaOpen", "motorhuvOpen", "prisondoorlocked",
             "doorOpen", "doorLeftOpen", "doorLockedNoKey", "innerdoorHOpen", "innerdoorVOpen",
-            "bastuspakOn", "bastubomNere", "BearTrapActivated",
+            "bastuspakOn", "bastubomNere", "BearTrapActivated", "garderobDoorV", "garderobDoorH",
         ];
         foreach (var t in tags)
             e.Add(E(StateTag, $"{t}State", "Hall", 8, 3, 0) with { Parent = "StateTags", Tag = t });

@@ -1,0 +1,83 @@
+using Morra.Game.Items;
+using Morra.Host.Animations;
+using Morra.Host.Automation;
+using Morra.Host.Physics;
+
+namespace Morra.Scenes.Tests.Escape;
+
+/// <summary>
+/// Every tag that a ray's dispatch table acts on is carried in the house by something the player can
+/// find: drawn, solid where the ray meets it (the tag on that very collider), and within reach of a
+/// spot he can stand on. No such target hangs under another, so using one never removes another.
+/// </summary>
+public class RayTargetLintTests
+{
+    /// <summary>
+    /// The dispatch tables of the rays, with their reach. Each Part that adds a table (the door ray, the
+    /// shotgun's hits…) adds a row here.
+    /// </summary>
+    public static readonly (string Table, IReadOnlyCollection<string> Tags, float Reach)[] Tables =
+    [
+        ("the hand's use targets", PickUp.UseTargetTags, PickUp.Reach),
+    ];
+
+    /// <summary>Lids that are shut at the start and opened by the player first: the car's bonnet.</summary>
+    private static readonly (string Name, string Clip)[] OpenedFirst = [("MotorhuvCar", "motorhuvOpen")];
+
+    private static readonly Lazy<HeadlessSession> House = new(() =>
+    {
+        var s = new HeadlessSession(GameScenes.CreateRegistry());
+        s.Load(GameScenes.Game);
+        // Everything shown as the game would show it at some time: every extra lock, every holder.
+        var tags = Tables.SelectMany(t => t.Tags).ToHashSet(StringComparer.Ordinal);
+        foreach (var go in s.Engine.ActiveScene.AllObjects.Where(o => tags.Contains(o.Tag)).ToList())
+            for (var t = go.Transform; t is not null; t = t.Parent) t.GameObject.SetActive(true);
+        foreach (var (name, clip) in OpenedFirst) s.Engine.Find(name, includeInactive: true)?.GetComponent<Animation>()?.Sample(clip, 10f);
+        s.Frames(2);
+        return s;
+    });
+
+    public static TheoryData<string, string> Rows()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (table, tags, _) in Tables)
+            foreach (var tag in tags.Order(StringComparer.Ordinal)) data.Add(table, tag);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_target_is_drawn_solid_tagged_and_in_reach(string table, string tag)
+    {
+        var engine = House.Value.Engine;
+        float reach = Tables.Single(t => t.Table == table).Reach;
+        var carriers = engine.ActiveScene.AllObjects.Where(o => o.CompareTag(tag)).ToList();
+        Assert.True(carriers.Count > 0, $"nothing carries '{tag}'");
+        var reasons = new List<string>();
+        foreach (var go in carriers)
+        {
+            if (!go.GetComponents<Collider>().Any(c => c.Enabled && !c.IsTrigger)) reasons.Add($"{go.Name}: no solid collider of its own");
+            else if (!Reach.Visible(go)) reasons.Add($"{go.Name}: draws nothing");
+            else if (Reach.Spot(engine, go, reach) is null) reasons.Add($"{go.Name}: no spot within {reach} m where the ray meets it first");
+            else return;
+        }
+        Assert.Fail($"'{tag}' ({table}): " + string.Join("; ", reasons));
+    }
+
+    [Fact]
+    public void No_target_hangs_under_another()
+    {
+        var tags = Tables.SelectMany(t => t.Tags).ToHashSet(StringComparer.Ordinal);
+        var engine = House.Value.Engine;
+        var nested = engine.ActiveScene.AllObjects
+            .Where(o => tags.Contains(o.Tag))
+            .Where(o => Ancestors(o).Any(a => tags.Contains(a.Tag)))
+            .Select(o => $"{o.Name} ({o.Tag}) under {Ancestors(o).First(a => tags.Contains(a.Tag)).Name}");
+        Assert.Empty(nested);
+    }
+
+    private static IEnumerable<GameObject> Ancestors(GameObject go)
+    {
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent) yield return t.GameObject;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Morra.Soak;
+
+/// <summary>
+/// Rules checked in every soak game after every frame, counted per rule over all games. Morra's
+/// behaviour-invariant harness plugs in here; the soak itself only counts and prints.
+/// </summary>
+public interface ISoakChecks
+{
+    /// <summary>What is checked, for the report ("pending" while there is nothing to check).</summary>
+    string Name { get; }
+
+    /// <summary>Starts watching one game; called once its scene is loaded. Called from several threads.</summary>
+    ISoakWatch Watch(Engine engine, string game);
+
+    /// <summary>Breaches per rule over the games so far, every rule listed (zeros too).</summary>
+    IReadOnlyList<(string Rule, int Count)> Counts { get; }
+}
+
+/// <summary>One game's watcher.</summary>
+public interface ISoakWatch
+{
+    void AfterFrame();
+
+    /// <summary>The game is over: add what was seen to the totals.</summary>
+    void Finish();
+}
+
+/// <summary>No rules yet: the report says the invariant counts are pending.</summary>
+public sealed class PendingChecks : ISoakChecks, ISoakWatch
+{
+    public string Name => "pending (Morra's behaviour-invariant checker is not in the build yet; it plugs in through ISoakChecks)";
+
+    public ISoakWatch Watch(Engine engine, string game) => this;
+
+    public IReadOnlyList<(string Rule, int Count)> Counts => [];
+
+    public void AfterFrame()
+    {
+    }
+
+    public void Finish()
+    {
+    }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Morra.Game.Enemy;
+using Morra.Game.Game;
+using Morra.Host.Automation;
+using Morra.Host.Preferences;
+using Morra.Scenes;
+
+namespace Morra.Soak;
+
+/// <summary>What a soak plays: how many games, from which seed, on how many cores, for how long at most.</summary>
+public sealed record SoakSettings(int Games, int Seed = 1, int Parallel = 4, float MaxGameMinutes = 45f);
+
+/// <summary>
+/// Plays simulated games of the real game scene headless, one engine per game, several at a time,
+/// with random thumbs, over every difficulty and set of modes; counts days, catches, endings, errors
+/// and exceptions, and runs the <see cref="ISoakChecks"/> after every frame.
+/// </summary>
+public static class SoakRun
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>How long after the days ran out the game-over sequence may play before the game counts as over.</summary>
+    public const float GameOverSeconds = 15f;
+
+    public static SoakTotals Run(SoakSettings settings, ISoakChecks checks, Action<SoakGameResult>? finished = null)
+    {
+        var totals = new SoakTotals { ResidentAtStart = SoakTotals.Resident() };
+        var wall = Stopwatch.StartNew();
+        var gate = new object();
+        int parallel = Math.Clamp(settings.Parallel, 1, Math.Max(1, settings.Games));
+        Parallel.For(0, settings.Games, new ParallelOptions { MaxDegreeOfParallelism = parallel }, index =>
+        {
+            var result = Play(SoakGame.For(index, settings.Seed), settings.MaxGameMinutes * 60f, checks);
+            lock (gate)
+            {
+                totals.Add(result);
+                if (totals.Games == parallel)
+                {
+                    totals.ResidentAfterFirstGames = SoakTotals.Resident();
+                    totals.ManagedAfterFirstGames = GC.GetTotalMemory(forceFullCollection: false);
+                }
+                finished?.Invoke(result);
+            }
+        });
+        totals.WallSeconds = wall.Elapsed.TotalSeconds;
+        totals.ManagedAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+        totals.ResidentAtEnd = SoakTotals.Resident();
+        if (totals.ResidentAfterFirstGames == 0) (totals.ResidentAfterFirstGames, totals.ManagedAfterFirstGames) = (totals.ResidentAtEnd, totals.ManagedAtEnd);
+        return totals;
+    }
+
+    /// <summary>One game from the first morning to its end (or its time limit).</summary>
+    public static SoakGameResult Play(SoakGame game, float maxSeconds, ISoakChecks checks)
+    {
+        var wall = Stopwatch.StartNew();
+        var prefs = new MemoryPreferences();
+        game.Apply(prefs);
+        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateRegistry(), Seed = game.Seed, Preferences = prefs });
+        var driver = new InputDriver(engine);
+        var thumbs = new SoakPlayer(engine, driver, game.Seed);
+        int days = 0, catches = 0;
+        string? exception = null;
+        var end = SoakEnd.TimeUp;
+        ISoakWatch? watch = null;
+        try
+        {
+            engine.LoadSceneNow(GameScenes.Game);
+            watch = checks.Watch(engine, game.Name);
+            var day = engine.Find("GameController", includeInactive: true)?.GetComponent<startNewDay>();
+            var morra = engine.Find("MorraParent", includeInactive: true)?.GetComponent<EnemyAIMorra>();
+            float lastDay = 0f;
+            bool wasCaught = false;
+            double daysRanOutAt = double.NaN;
+            while (engine.Time.UnscaledTimeAsDouble < maxSeconds)
+            {
+                thumbs.BeforeFrame();
+                driver.BeforeFrame(Frame);
+                engine.RunFrame(Frame);
+                watch.AfterFrame();
+
+                if (engine.ActiveScene.Name != GameScenes.Game)
+                {
+                    end = engine.ActiveScene.Name == GameScenes.End ? SoakEnd.Escaped : SoakEnd.GameOver;
+                    break;
+                }
+                if (day is not null && day.daysCounter > lastDay)
+                {
+                    // Day 1 begins at the game start; each later day after a day end.
+                    days += (int)MathF.Max(1f, day.daysCounter - lastDay);
+                    lastDay = day.daysCounter;
+                    if (DaysRanOut(day) && double.IsNaN(daysRanOutAt)) daysRanOutAt = engine.Time.UnscaledTimeAsDouble;
+                }
+                if (morra is not null)
+                {
+                    if (morra.playerGetCaught && !wasCaught) catches++;
+                    wasCaught = morra.playerGetCaught;
+                }
+                if (engine.Time.UnscaledTimeAsDouble - daysRanOutAt > GameOverSeconds)
+                {
+                    end = SoakEnd.GameOver;
+                    break;
+                }
+            }
+        }
+        catch (Exception ex)
+        {
+            end = SoakEnd.Crashed;
+            exception = $"{ex.GetType().Name}: {ex.Message} at {ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}";
+        }
+        finally
+        {
+            watch?.Finish();
+        }
+        // The last "day" of a game whose days ran out is its game over, not a day played.
+        if (end == SoakEnd.GameOver && days > 0 && engine.ActiveScene.Name == GameScenes.Game) days--;
+        return new SoakGameResult(game, end, days, catches, engine.ComponentErrorCount, engine.Time.UnscaledTimeAsDouble, wall.Elapsed.TotalSeconds, exception);
+    }
+
+    /// <summary>The day counter has passed the last day: the new day was a game over.</summary>
+    private static bool DaysRanOut(startNewDay day)
+    {
+        bool painting = day.tavelbit1 && day.tavelbit2 && day.tavelbit3 && day.tavelbit4;
+        return day.daysCounter >= 7f || (day.daysCounter >= 6f && !painting);
+    }
+}
