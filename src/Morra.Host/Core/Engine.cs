@@ -349,6 +349,8 @@ public sealed class Engine
         if (!SceneRegistry.TryGet(name, out var builder)) throw new UnknownSceneException(name, SceneRegistry.Names);
         _pendingScene = null;
         UnloadActiveScene();
+        // The rooms of the last level are not this one's.
+        Rendering.Rooms = null;
         var scene = new Scene(this, name, persistent: false) { IsBuilding = true };
         ActiveScene = scene;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -54,6 +54,7 @@ public static class GameSceneBuilder
         HouseInventoryBuilder.Build(scene);
         Morra.Scenes.House.Targets.UseTargetBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
+        scene.Engine.Rendering.Rooms = HouseRooms.Build();
 
         // Behaviour, once every object it refers to exists.
         PlayerWiring.Wire(scene);
