@@ -19,6 +19,7 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        GameServices.Ensure(scene);
         SoundWiring.Prepare();
         var anchors = scene.Create("Anchors");
         foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind != AnchorKind.Waypoint))
@@ -53,6 +54,7 @@ public static class GameSceneBuilder
         HouseInventoryBuilder.Build(scene);
         Morra.Scenes.House.Targets.UseTargetBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
+        scene.Engine.Rendering.Rooms = HouseRooms.Build();
 
         // Behaviour, once every object it refers to exists.
         PlayerWiring.Wire(scene);
