@@ -192,7 +192,7 @@ public static class HidingWiring
             (b.sprayButtonHolder, b.spraySoundholder, b.sprayButton, b.sprayParticle, b.pickupButton, b.openDoorButton, b.mittenRing) = (Spray, SpraySound, SprayButton, SprayParticle, PickUp, OpenDoor, Ring);
             b.button = b.GetComponent<Image>();
             b.btn1 = b.GetComponent<Button>();
-            b.caption = b.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
+            b.caption = b.Transform.Find("Caption")?.GameObject.GetComponent<PublicComponentCenter.LocalizedText>();
             b.hideTexture = HudArt.ButtonFace(Icon.Hide);
             b.UnhideTexture = HudArt.ButtonFace(Icon.Exit);
             if (b is insideCarButton) b.hideTexture = HudArt.ButtonFace(Icon.Key);

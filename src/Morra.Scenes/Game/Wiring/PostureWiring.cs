@@ -41,7 +41,7 @@ public static class PostureWiring
             crawl.crouchTexture = HudArt.ButtonFace(Icon.Stand);
             crawl.button = crouchButton.GetComponent<Image>();
             crawl.btn1 = crouchButton.GetComponent<Button>();
-            crawl.caption = crouchButton.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
+            crawl.caption = crouchButton.Transform.Find("Caption")?.GameObject.GetComponent<PublicComponentCenter.LocalizedText>();
             if (crawl.button is not null) crawl.button.Sprite = crawl.standTexture;
         }
         else
