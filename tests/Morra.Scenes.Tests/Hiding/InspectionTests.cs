@@ -178,6 +178,45 @@ public class InspectionTests
         Assert.False(ai.playerHidingInCoffin || ai.playerHidingInCoffinBackyard || ai.playerHidingInCar);
     }
 
+    /// <summary>
+    /// The other way out of a hiding place she is watching: the player climbs out before her three
+    /// seconds are up. Nothing of the watch is left holding her: she is after him again at once.
+    /// </summary>
+    [Theory]
+    [InlineData("Bed2")]
+    [InlineData("Coffin")]
+    public void Climbing_out_while_she_watches_the_place_sets_her_on_him_again(string name)
+    {
+        var spot = Spot.Named(name);
+        var rig = name == "Bed2" ? GuestRoom(new Vector3(8.6f, Upper, 1.2f), chasing: true) : MorraRig.Start().Wake();
+        var ai = rig.Ai;
+        var s = rig.S;
+        rig.Eye.Enabled = false;
+        if (name != "Bed2")
+        {
+            rig.StandBeside(spot);
+            rig.PlaceMorra(Approach(name), 0f);
+            s.Frames(2);
+            ai.seePlayer = true;
+            s.Until(() => ai.morraIsFollow, 0.5f, "until she chases him");
+        }
+        rig.Press(spot);
+        s.Until(() => rig.Agent.Speed == 0f && ai.timerBed > 1f, 6f, "until she stands watching the place");
+        // Her eye is off: it would not see him in there, nor yet the moment he is out.
+        ai.seePlayer = false;
+        rig.Press(spot);
+        s.Frames(3);
+        Assert.True(rig.Player.ActiveSelf);
+        Assert.True(ai.morraIsFollow, "she gave up on him");
+        Assert.Same(ai.player, ai.target);
+        Assert.Equal(ai.morrasVarSpeed, rig.Agent.Speed);
+        Assert.False(ai.morraLookUnderBed);
+        // Seen in the open and within reach, he is caught as anywhere else.
+        ai.seePlayer = true;
+        s.Until(() => ai.playerGetCaught, 3f, "until she catches him in the open");
+        s.Until(() => rig.Day() == 2f, 12f, "until the day ends");
+    }
+
     [Fact]
     public void Beside_the_car_she_leaves_it_alone_while_it_drives_and_takes_him_out_once_it_stops()
     {
