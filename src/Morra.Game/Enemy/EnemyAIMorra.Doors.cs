@@ -35,6 +35,7 @@ public partial class EnemyAIMorra
         bool held = HandlingDoor;
         if (!Engine.Physics.Raycast(origin.Position, origin.Forward, out var hit, DoorProbeLength, ProbeMask))
         {
+            LeaveDoor();
             morraSeeDoor = morraSeeLockedDoor = stopSeeLockedDoor = false;
             if (!InHitState && Moving) CrossFade("Walk");
             if (held) ResumeAfterLostDoor();
@@ -65,6 +66,7 @@ public partial class EnemyAIMorra
                 WardrobeDoor(door, dt);
                 break;
             case "Untagged":
+                LeaveDoor();
                 morraSeeDoor = morraSeeLockedDoor = stopSeeLockedDoor = false;
                 if (Moving) CrossFade("Walk");
                 if (held) ResumeAfterLostDoor();
@@ -167,6 +169,15 @@ public partial class EnemyAIMorra
         SetSpeed(chasing ? morrasVarSpeed : PatrolSpeed);
         CrossFade(Moving ? "Walk" : "idle");
         SetClipSpeed("Walk", chasing ? morrasAnimSpeed : PatrolAnimSpeed);
+    }
+
+    /// <summary>
+    /// The door she held at is open (or gone): she walks on. A step that still saw it closed after she
+    /// had opened it would otherwise leave her standing at speed 0 with nothing to start her again.
+    /// </summary>
+    private void LeaveDoor()
+    {
+        if (morraSeeDoor && !InHitState && !droppingBeartrap && !MorraSearching) ResumeFromDoor();
     }
 
     private void GiveUpOnDoor()

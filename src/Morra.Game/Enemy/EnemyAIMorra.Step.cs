@@ -110,7 +110,7 @@ public partial class EnemyAIMorra
         {
             if (morraIsFollow && PlayerInHidingSpot)
             {
-                if (distanceWaypoint < 4f) InspectHidingSpot();
+                if (distanceWaypoint < InspectRange) InspectHidingSpot();
             }
             else if (morraIsFollow)
             {
@@ -312,6 +312,9 @@ public partial class EnemyAIMorra
     {
         // Practise has nobody in the house to catch him.
         if (_rules.MorraHidden || distance >= attackDistance || !seePlayer || morraLookUnderBed) return;
+        // A player under a bed is taken out by her look under it; a catch here would end at once and
+        // leave her caught up for good.
+        if (playerHidingUnderBed) return;
         if (playerHidingInCoffin || playerHidingInCoffinBackyard || playerHidingInCar || InHitState || playerInHole || playerGetCaught) return;
         // Never through a wall or a closed door, whatever last said she saw him.
         if (!PlayerInPlainView()) return;
@@ -350,13 +353,6 @@ public partial class EnemyAIMorra
 
     /// <summary>Hit reactions to the arrow, the gun, the car and the freeze trap, in that order of precedence.</summary>
     private void HitDispatch() { }
-
-
-    /// <summary>Walking up to the bed, coffin or car the player hid in, and looking inside.</summary>
-    private void InspectHidingSpot() { }
-
-    /// <summary>Sending her to the hiding place the player vanished into.</summary>
-    private void HiddenPlayerRetarget() { }
 
     /// <summary>Being shut in and burnt in the sauna.</summary>
     private void SaunaStep() { }

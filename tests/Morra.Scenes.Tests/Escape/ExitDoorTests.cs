@@ -147,7 +147,15 @@ public class ExitDoorTests
         Use(s);
         Assert.False(s.Object("CantopenDoorYetText").ActiveSelf, "the door said a lock is left");
         Assert.True(door.Opening, $"locks removed: {door.AllLocksRemoved()}, placed {door.extraLockPlaced}");
-        float took = s.Until(() => s.Engine.ActiveScene.Name == "EndScene", 6f, "the end scene loads");
+        // The player is held: neither the hand nor the door ray aims again while the screen goes black.
+        var hand = s.Component<PickUp>("HandHolder");
+        var doors = s.Component<Morra.Game.World.Doors.openDoors>("Player");
+        Assert.True(hand.playerTaken && doors.playerTaken, $"taken: hand {hand.playerTaken}, door ray {doors.playerTaken}");
+        s.Advance(4.4f);
+        Assert.Equal("Scene", s.Engine.ActiveScene.Name);
+        Assert.True(hand.playerTaken && doors.playerTaken, $"let go during the opening: hand {hand.playerTaken}, door ray {doors.playerTaken}");
+        Assert.False(s.Object("pickUpButton").ActiveSelf);
+        float took = 4.4f + s.Until(() => s.Engine.ActiveScene.Name == "EndScene", 2f, "the end scene loads");
         Assert.InRange(took, 4.5f, 5.5f);
         s.Frames(2);
         Assert.True(s.Object("morra1").ActiveSelf);

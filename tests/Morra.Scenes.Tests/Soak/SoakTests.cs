@@ -1,4 +1,6 @@
 using Morra.Game.Game;
+using Morra.Host.Automation;
+using Morra.Host.Preferences;
 using Morra.Soak;
 
 namespace Morra.Scenes.Tests.Soak;
@@ -29,5 +31,59 @@ public class SoakTests
         Assert.Equal(40, games.Select(g => (g.Difficulty, g.Nightmare, g.Fog, g.ExtraLocks)).Distinct().Count());
         Assert.Equal(Enum.GetValues<Difficulty>().Length, games.Take(5).Select(g => g.Difficulty).Distinct().Count());
         Assert.Equal(8, games.Take(8).Select(g => (g.Nightmare, g.Fog, g.ExtraLocks)).Distinct().Count());
+    }
+
+    /// <summary>A soak game's recording, played by the game's own runner, ends where the soak's game ended.</summary>
+    [Fact]
+    public void A_soak_game_replays_from_its_recording_to_the_same_end()
+    {
+        var folder = Directory.CreateTempSubdirectory("morra-soak").FullName;
+        try
+        {
+            var game = SoakGame.For(7, 3);
+            Vector3 soakPlayer = default, soakMorra = default;
+            var spy = new EndState(e => (soakPlayer, soakMorra) = (Position(e, "Player"), Position(e, "MorraParent")));
+            var result = SoakRun.Play(game, 90f, spy, folder, keepEvery: true);
+
+            var recording = InputRecording.Read(result.Recording!);
+            var engine = new Engine(new EngineOptions
+            {
+                Scenes = GameScenes.CreateRegistry(),
+                Seed = recording.Header.Seed,
+                Preferences = MemoryPreferences.From(recording.Header.Preferences),
+            });
+            engine.LoadSceneNow(recording.Header.Scene);
+            var summary = new GameRunner(engine, new HeadlessBackend(), new RunOptions { Replay = new InputReplay(recording) }).Run();
+
+            Assert.Equal(result.GameSeconds, summary.ClockSeconds, 6);
+            Assert.Equal(soakPlayer, Position(engine, "Player"));
+            Assert.Equal(soakMorra, Position(engine, "MorraParent"));
+            Assert.Contains(recording.Frames, f => f.Commands is not null);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Vector3 Position(Engine engine, string name) => engine.Find(name, includeInactive: true)!.Transform.Position;
+
+    /// <summary>Notes the end of the game it watches.</summary>
+    private sealed class EndState(Action<Engine> atEnd) : ISoakChecks
+    {
+        public string Name => "end state";
+
+        public IReadOnlyList<(string Rule, int Count)> Counts => [];
+
+        public ISoakWatch Watch(Engine engine, string game) => new Watcher(() => atEnd(engine));
+
+        private sealed class Watcher(Action finish) : ISoakWatch
+        {
+            public void AfterFrame()
+            {
+            }
+
+            public void Finish() => finish();
+        }
     }
 }

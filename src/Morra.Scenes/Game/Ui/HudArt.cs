@@ -7,7 +7,7 @@ namespace Morra.Scenes.Game.Ui;
 /// <summary>The pictures of the on-screen controls, painted once per game and shared by every scene build.</summary>
 public enum Icon
 {
-    None, PickUp, Drop, Door, Crouch, Hide, Aim, Spray, Remote, Trap, Crank, Fuel, Place, Key, Forward, Reverse, Exit, Menu,
+    None, PickUp, Drop, Door, Crouch, Hide, Aim, Spray, Remote, Trap, Crank, Fuel, Place, Key, Forward, Reverse, Exit, Menu, Stand,
 }
 
 /// <summary>
@@ -132,6 +132,11 @@ public static class HudArt
             case Icon.Crouch:
                 c.Disc(64, 30, 7, ink); c.Line(64, 38, 58, 58, ink, w); c.Line(58, 58, 74, 64, ink, w); c.Line(74, 64, 70, 78, ink, w);
                 c.Line(58, 58, 48, 76, ink, w);
+                break;
+            case Icon.Stand:
+                c.Disc(60, 26, 7, ink); c.Line(60, 34, 60, 58, ink, w); c.Line(60, 58, 52, 78, ink, w); c.Line(60, 58, 68, 78, ink, w);
+                c.Line(60, 42, 50, 52, ink, w); c.Line(60, 42, 70, 52, ink, w);
+                c.Line(84, 70, 84, 34, ink, 4); c.Line(84, 32, 76, 42, ink, 4); c.Line(84, 32, 92, 42, ink, 4);
                 break;
             case Icon.Hide:
                 for (int i = -3; i <= 3; i++)

@@ -105,8 +105,10 @@ public sealed partial class UseTargetBuilder
         Make("KabelVind", null, new Vector3(wx, y, 10f), Vector3.Zero, p => Cable(p, new Vector3(0, 1.2f, 0), new Vector3(0, 2.2f, 0), solid: true), tag: "bluekabelvind");
         Make("avklipptKabelVind", null, new Vector3(wx, y, 10f), Vector3.Zero, p => CutEnds(p, new Vector3(0, 2.1f, 0), new Vector3(0, 1.3f, 0), -Vector3.UnitY)).SetActive(false);
 
-        // Three planks nailed along the outside of the stairwell's west wall, loose enough to knock off.
-        foreach (var (name, pz, py) in new[] { ("PlankaVind", 2.2f, 1.0f), ("PlankaVind2", 3.0f, 1.3f), ("PlankaVind3", 3.8f, 1.0f) })
+        // Three loose boards nailed over the stairwell's west wall right beside its door: Morra brushes
+        // them off as she steps out into the attic (the stopMorra volume before the door), a hammer
+        // knocks them off too, and either way they fall at the wall's foot, out of the way in and out.
+        foreach (var (name, pz, py) in new[] { ("PlankaVind", 4.95f, 0.55f), ("PlankaVind2", 5.1f, 1.0f), ("PlankaVind3", 4.95f, 1.45f) })
         {
             var plank = Make(name, null, new Vector3(7f - WallFace - 0.02f, y + py, pz), new Vector3(0, 90, 0), p =>
             {

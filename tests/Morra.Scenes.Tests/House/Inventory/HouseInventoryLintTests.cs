@@ -135,7 +135,11 @@ public class HouseInventoryLintTests
                     else if (box.Size.X <= 0 || box.Size.Y <= 0 || box.Size.Z <= 0) problems.Add($"{entry.Name}: empty volume {box.Size}");
                     break;
                 case PlaceholderKind.Camera:
-                    if (go.GetComponent<Camera>() is not { Enabled: false }) problems.Add($"{entry.Name}: a view must be a camera that starts disabled");
+                    // Showing a view is what makes it draw: its lens is on, beneath the player's eyes, and
+                    // at the start it is hidden (itself or by its holder), so nothing but the eyes draws.
+                    if (go.GetComponent<Camera>() is not { Enabled: true } lens) problems.Add($"{entry.Name}: a view must be a camera that draws once shown");
+                    else if (lens.Depth >= 0f) problems.Add($"{entry.Name}: a view draws beneath the player's eyes, at depth {lens.Depth}");
+                    if (go.ActiveInHierarchy) problems.Add($"{entry.Name}: a view starts hidden");
                     break;
                 case PlaceholderKind.Sound:
                     if (go.GetComponent<AudioSource>() is not { PlayOnAwake: true }) problems.Add($"{entry.Name}: a sound object plays on showing");
@@ -255,6 +259,9 @@ public class HouseInventoryLintTests
         {
             (Name: "playerBedAnim", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "oldShotgunAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "window", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "camIndoor", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "camOutdoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "Glint", Type: typeof(Morra.Host.Animations.Animation)),
         };
