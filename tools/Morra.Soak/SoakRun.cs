@@ -61,7 +61,7 @@ public static class SoakRun
         game.Apply(prefs);
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateRegistry(), Seed = game.Seed, Preferences = prefs });
         var driver = new InputDriver(engine);
-        var thumbs = new SoakPlayer(engine, driver, game.Seed);
+        var thumbs = new Morra.Invariants.RandomPlayerInput(engine, driver, game.Seed);
         // Every game is recorded, so one that fails can be played again frame by frame.
         var recording = recordings is null ? null : new StringWriter();
         using var recorder = new InputRecorder(new RecordingHeader(InputRecording.FormatVersion, GameVersion, game.Seed, GameScenes.Game,
