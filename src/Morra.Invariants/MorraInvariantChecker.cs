@@ -74,6 +74,7 @@ public sealed class MorraInvariantChecker
     private bool _wasChasing;
     private bool _wasDrawn;
     private bool _hiddenBefore;
+    private bool _hiddenTwoBefore;
     private bool _sightBreached;
     private int _seenBlockedFrames;
 
@@ -120,7 +121,7 @@ public sealed class MorraInvariantChecker
             _wasChasing = ai.morraIsFollow;
             _wasCaught = ai.playerGetCaught;
             _wasDrawn = !ai.morraIsFollow && ai.target is not null && ai.target == ai.player;
-            _hiddenBefore = PlayerHidden();
+            _hiddenBefore = _hiddenTwoBefore = PlayerHidden();
             _seenBlockedFrames = 0;
             return;
         }
@@ -368,10 +369,12 @@ public sealed class MorraInvariantChecker
         bool drawn = !ai.morraIsFollow && ai.target is not null && ai.target == ai.player;
         bool drawnStarted = drawn && !_wasDrawn && !wasChasing;
         _wasDrawn = drawn;
-        // Her decisions are taken in the physics step, before the frame moved her (the catch turns her
-        // round, which moves her eye): a decision is a breach only if walls hid him before it and still do.
+        // Her decisions lag the frame: her sight looks before she walks on in the same frame, the chase
+        // follows at the next physics step, the catch turns her round (which moves her eye). A decision
+        // is a breach only if walls hid him for the frames it was taken in, and still do.
         bool hidden = PlayerHidden();
-        bool hiddenBefore = _hiddenBefore;
+        bool hiddenBefore = _hiddenBefore && _hiddenTwoBefore;
+        _hiddenTwoBefore = _hiddenBefore;
         _hiddenBefore = hidden;
         if (drawnStarted && hidden && hiddenBefore)
             Breach(MorraRule.NoSightThroughWalls, here, F($"drawn to the player behind a wall, {ai.distance:0.00} m away"));

@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
             if (cameras.Count == 0 || cameras[0].ClearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Nothing)
                 RL.ClearBackground(Raylib_cs.Color.Black);
             var main = world.MainCamera;
-            foreach (var camera in cameras) DrawCamera(engine, camera, camera == main, quality.MaxLightsPerObject);
+            for (int i = 0; i < cameras.Count; i++) DrawCamera(engine, cameras[i], cameras[i] == main, quality.MaxLightsPerObject);
             world.Debug.Clear();
         }
         finally
