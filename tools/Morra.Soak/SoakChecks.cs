@@ -23,4 +23,7 @@ public interface ISoakWatch
 
     /// <summary>The game is over: add what was seen to the totals.</summary>
     void Finish();
+
+    /// <summary>Breaches seen in this game (its recording is kept when there are any).</summary>
+    int Breaches => 0;
 }

@@ -126,7 +126,7 @@ public static class SoakRun
         if (end == SoakEnd.GameOver && days > 0 && engine.ActiveScene.Name == GameScenes.Game) days--;
         recorder.Finish();
         string? kept = null;
-        if (recording is not null && (keepEvery || exception is not null || engine.ComponentErrorCount > 0))
+        if (recording is not null && (keepEvery || exception is not null || engine.ComponentErrorCount > 0 || watch?.Breaches > 0))
         {
             Directory.CreateDirectory(recordings!);
             kept = Path.Combine(recordings!, $"soak-game-{game.Index}-seed-{game.Seed}.morra-input");
