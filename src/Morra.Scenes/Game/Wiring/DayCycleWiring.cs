@@ -68,6 +68,12 @@ public static class DayCycleWiring
         day.mittPrick = Ui("mittPrick");
         day.haveToLeaveText = Ui("haveToLeaveText");
         day.MorraMessage = Ui("MorraMessage");
+        if (day.MorraMessage is { } practise)
+        {
+            // The Practise greeting would otherwise cover the top of the view for the whole game.
+            var leave = practise.GetComponent<MessageUntilPlaying>() ?? practise.AddComponent<MessageUntilPlaying>();
+            leave.player = Named("Player");
+        }
         day.playerGetExtraDay = Ui("playerGetExtraDay");
         if (day.playerGetExtraDay is { } extraDay)
         {
