@@ -101,6 +101,7 @@ public static class HouseBenchmark
             for (int i = 0; i < 10; i++) bare.Frame(camera, snapshot, engine.Rendering.Fog);
             var game = new List<double>();
             var plain = new List<double>();
+            Array.Clear(Parts);
             // Rounds of each kind in turn, so a neighbour's load falls on both alike.
             for (int round = 0; round < 4; round++)
             {
@@ -108,11 +109,12 @@ public static class HouseBenchmark
                 Sample(plain, 0.75, () => bare.Frame(camera, snapshot, engine.Rendering.Fog));
             }
             all.AddRange(game);
+            double gameMs = Parts[1] / game.Count, drawMs = (Parts[0] + Parts[2]) / game.Count;
             game.Sort();
             plain.Sort();
             double gameFps = 1 / game[game.Count / 2], bareFps = 1 / plain[plain.Count / 2];
             var stats = engine.Rendering.Stats;
-            Console.WriteLine($"  {name,-8} {gameFps,9:0.0} {bareFps,9:0.0} {bareFps / gameFps,6:0.00} {1 / game[^1],7:0.0} fps {stats.DrawCalls,6} {stats.Triangles,10}");
+            Console.WriteLine($"  {name,-8} {gameFps,9:0.0} {bareFps,9:0.0} {bareFps / gameFps,6:0.00} {1 / game[^1],7:0.0} fps {stats.DrawCalls,6} {stats.Triangles,10}   engine {gameMs:0.00} ms + drawing {drawMs:0.00} ms a frame");
         }
         all.Sort();
         Console.WriteLine($"house: all views median {1 / all[all.Count / 2]:0.0} fps over {all.Count} frames");
@@ -129,10 +131,20 @@ public static class HouseBenchmark
         }
     }
 
+    /// <summary>Milliseconds of the game frames measured so far: input, the engine's frame, drawing and presenting.</summary>
+    private static readonly double[] Parts = new double[3];
+
     private static void Frame(Engine engine, RaylibBackend backend)
     {
+        long t0 = Stopwatch.GetTimestamp();
         float dt = backend.BeginFrame();
+        long t1 = Stopwatch.GetTimestamp();
         engine.RunFrame(dt);
+        long t2 = Stopwatch.GetTimestamp();
         backend.EndFrame();
+        long t3 = Stopwatch.GetTimestamp();
+        Parts[0] += (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+        Parts[1] += (t2 - t1) * 1000.0 / Stopwatch.Frequency;
+        Parts[2] += (t3 - t2) * 1000.0 / Stopwatch.Frequency;
     }
 }

@@ -88,6 +88,8 @@ public sealed class RaylibBackend : IPlatformBackend
             return false;
         }
         _engine = engine;
+        // Chinese is offered only where a font with its characters is installed.
+        engine.Ui.CanDrawCjk = Morra.Host.UI.SystemFonts.FindChinese() is not null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;

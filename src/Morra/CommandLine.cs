@@ -10,6 +10,8 @@ internal sealed class CommandLine
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public string? PrefsFile { get; private set; }
+    public string? CacheFolder { get; private set; }
+    public bool NoCache { get; private set; }
     public List<(string Key, string Value)> Prefs { get; } = [];
     public string? Script { get; private set; }
     public List<string> Watch { get; } = [];
@@ -35,6 +37,8 @@ internal sealed class CommandLine
           --seconds N           stop after N seconds of game clock
           --seed N              seed every random draw, to repeat a run
           --prefs FILE          read and write preferences in FILE instead of the user's config folder
+          --cache DIR           keep made textures and sounds in DIR (default: the user's cache folder, or none with --prefs)
+          --no-cache            make every texture and sound anew, keep nothing
           --pref KEY=VALUE      set a preference before the first scene starts (repeatable)
           --script FILE         play the timed input lines of FILE
           --watch LIST          comma-separated values to trace (Object/Component.field, Object.active …)
@@ -71,6 +75,8 @@ internal sealed class CommandLine
                         ? seed : throw new FormatException("--seed needs a whole number");
                     break;
                 case "--prefs": c.PrefsFile = Named(); break;
+                case "--cache": c.CacheFolder = Named(); break;
+                case "--no-cache": c.NoCache = true; break;
                 case "--pref":
                     var pair = Next();
                     int eq = pair.IndexOf('=', StringComparison.Ordinal);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using Morra;
-using Morra.Game.Game;
 using Morra.Host;
 using Morra.Host.Automation;
 using Morra.Host.Logging;
@@ -9,15 +8,26 @@ using Morra.Host.Preferences;
 using Morra.Host.Raylib;
 using Morra.Scenes;
 
-return GameProgram.Run(args);
+return GameProgram.Start(args);
 
 internal static class GameProgram
 {
-    /// <summary>Exit codes: 0 done, 1 something asked for could not be done, 2 a mistake on the command line, 70 a crash.</summary>
-    private const int Failed = 1, Usage = 2, Crashed = 70;
-
-    private static readonly string Version =
+    internal static readonly string Version =
         typeof(GameProgram).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>The program; whatever escapes it (a failing start, a tool mode) still leaves a crash report.</summary>
+    public static int Start(string[] args)
+    {
+        CrashHandling.Context = new CrashContext { Version = Version, Arguments = args };
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception ex)
+        {
+            return CrashHandling.Report(ex);
+        }
+    }
 
     public static int Run(string[] args)
     {
@@ -30,7 +40,7 @@ internal static class GameProgram
         {
             Console.Error.WriteLine($"Morra: {ex.Message}");
             Console.Error.WriteLine(CommandLine.Usage);
-            return Usage;
+            return ExitCodes.Usage;
         }
         if (options.Help)
         {
@@ -49,7 +59,7 @@ internal static class GameProgram
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Morra: cannot write the sounds to '{options.SoundFolder}': {ex.Message}");
-                return Failed;
+                return ExitCodes.Failed;
             }
             return 0;
         }
@@ -61,39 +71,22 @@ internal static class GameProgram
         }
 
         InputReplay? replay = null;
-        if (options.Replay is not null)
-        {
-            try
-            {
-                var recording = InputRecording.Read(options.Replay);
-                replay = new InputReplay(recording);
-                if (recording.CutShort) Console.Error.WriteLine($"Morra: warning: the recording '{options.Replay}' was cut short; playing the {recording.FrameCount} frames it has");
-                if (recording.Header.Game != Version)
-                    Console.Error.WriteLine($"Morra: warning: the recording was made by version {recording.Header.Game}; this is {Version}, so it may play differently");
-                if (recording.Header.Machine != RecordingHeader.ThisMachine())
-                    Console.Error.WriteLine($"Morra: warning: the recording was made on a machine with other processor features ({recording.Header.Machine}; " +
-                                            $"this one has {RecordingHeader.ThisMachine()}): positions may differ in the last decimals and a long game may part ways");
-            }
-            catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Morra: cannot replay '{options.Replay}': {ex.Message}");
-                return Usage;
-            }
-        }
+        if (options.Replay is not null && !ReplayLoading.TryLoad(options.Replay, out replay)) return ExitCodes.Usage;
 
         var sceneName = replay?.Header.Scene ?? options.Scene ?? GameScenes.First;
         if (!registry.Contains(sceneName))
         {
             Console.Error.WriteLine($"Morra: unknown scene '{sceneName}'. Known scenes: {string.Join(", ", registry.Names.Order(StringComparer.Ordinal))}");
-            return Usage;
+            return ExitCodes.Usage;
         }
-        if (options.Screenshot is not null && !OutputFolderWritable(options.Screenshot, "--screenshot", out var screenshotError))
+        if (options.Screenshot is not null && !OutputFolders.Writable(options.Screenshot, "--screenshot", out var screenshotError))
         {
             Console.Error.WriteLine($"Morra: {screenshotError}");
-            return Failed;
+            return ExitCodes.Failed;
         }
 
         using var logFile = SetUpLogging(options);
+        UseAssetCache(options);
 
         AutomationScript? script = null;
         if (options.Script is not null)
@@ -105,18 +98,18 @@ internal static class GameProgram
             catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Morra: cannot use script '{options.Script}': {ex.Message}");
-                return Usage;
+                return ExitCodes.Usage;
             }
         }
 
-        var preferences = OpenPreferences(options, replay, out int prefsError);
+        var preferences = StartupPreferences.Open(options, replay, out int prefsError);
         if (preferences is null) return prefsError;
-
-        var crash = new CrashContext { Version = Version, Arguments = args };
+        CrashHandling.Preferences = preferences;
+        var crash = CrashHandling.Context;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             // Another thread's exception ends the process whatever is done here; leave the report first.
-            if (e.ExceptionObject is Exception ex) ReportCrash(crash, preferences, null, ex);
+            if (e.ExceptionObject is Exception ex) CrashHandling.Report(ex);
         };
 
         var engine = new Engine(new EngineOptions
@@ -134,7 +127,7 @@ internal static class GameProgram
         if (!backend.TryStart(engine, out var error))
         {
             Console.Error.WriteLine($"Morra: {error}");
-            return Failed;
+            return ExitCodes.Failed;
         }
 
         TraceWriter? trace = null;
@@ -146,6 +139,7 @@ internal static class GameProgram
                 ((MemoryPreferences)preferences).Values.ToDictionary(), backend.Name, RecordingHeader.ThisMachine());
             recorder = options.Record is not null ? InputRecorder.ToFile(header, options.Record) : new InputRecorder(header);
             crash.RecentInput = recorder.Recent;
+            CrashHandling.Recorder = recorder;
 
             RunSummary summary;
             try
@@ -165,7 +159,7 @@ internal static class GameProgram
             }
             catch (Exception ex)
             {
-                return ReportCrash(crash, preferences, recorder, ex);
+                return CrashHandling.Report(ex);
             }
             preferences.Flush();
             trace?.Dispose();
@@ -176,7 +170,7 @@ internal static class GameProgram
         {
             var what = trace is null && options.Trace is not null ? $"the trace '{options.Trace}'" : $"the recording '{options.Record}'";
             Console.Error.WriteLine($"Morra: cannot write {what}: {ex.Message}");
-            return Failed;
+            return ExitCodes.Failed;
         }
         finally
         {
@@ -205,82 +199,16 @@ internal static class GameProgram
             }
         }
         foreach (var failure in failures) Console.Error.WriteLine($"Morra: {failure}");
-        return failures.Count > 0 ? Failed : 0;
-    }
-
-    /// <summary>
-    /// The preferences of this run. A replay plays from the recorded ones in memory and writes nothing;
-    /// otherwise the file of <c>--prefs</c> or the config folder, with the <c>--pref</c> values checked and stored.
-    /// </summary>
-    private static IPreferences? OpenPreferences(CommandLine options, InputReplay? replay, out int error)
-    {
-        error = 0;
-        if (replay is not null) return MemoryPreferences.From(replay.Header.Preferences);
-        string path;
-        try
-        {
-            path = options.PrefsFile ?? FilePreferences.DefaultPath();
-        }
-        catch (NoUserFolderException ex)
-        {
-            Console.Error.WriteLine($"Morra: nowhere to keep the preferences: {ex.Message}");
-            error = Failed;
-            return null;
-        }
-        var preferences = new FilePreferences(path);
-        if (preferences.Refused is { } refused)
-        {
-            if (options.PrefsFile is not null)
-            {
-                Console.Error.WriteLine($"Morra: cannot use --prefs: {refused}; it was left alone");
-                error = Usage;
-                return null;
-            }
-            // The player only started the game: play on, and say that nothing will be saved.
-            Log.For("prefs").Warning($"{refused}; it was left alone, and this session's preferences will not be saved");
-        }
-        foreach (var (key, value) in options.Prefs)
-        {
-            if (!PreferenceRules.TrySet(preferences, key, value, out var why, out var warning))
-            {
-                Console.Error.WriteLine($"Morra: --pref {key}={value}: {why}");
-                error = Usage;
-                return null;
-            }
-            if (warning is not null) Console.Error.WriteLine($"Morra: warning: --pref {key}={value}: {warning}");
-        }
-        preferences.Flush();
-        return preferences;
-    }
-
-    /// <summary>Writes the crash report, tells the player where it is, and gives the exit code of a crash.</summary>
-    private static int ReportCrash(CrashContext context, IPreferences preferences, InputRecorder? recorder, Exception exception)
-    {
-        // What the player chose must not be lost with the game.
-        try { preferences.Flush(); } catch (Exception) { /* the report matters more now */ }
-        try { recorder?.Finish(); } catch (Exception) { /* likewise */ }
-        string where;
-        try
-        {
-            var path = CrashReport.Write(UserFolders.State, context, exception);
-            where = $"A crash report is in {path}; please attach it (and morra.log beside it) to your bug report.";
-        }
-        catch (Exception ex)
-        {
-            where = $"The crash report could not be written ({ex.Message}); here it is:{Environment.NewLine}{CrashReport.Compose(context, exception)}";
-        }
-        // One line for the player, on the console and in the log; the stack is in the report.
-        Log.For("morra").Error($"Morra crashed: {exception.GetType().Name}: {exception.Message}. {where}");
-        return Crashed;
+        return failures.Count > 0 ? ExitCodes.Failed : 0;
     }
 
     private static int WriteMaps(CommandLine options, SceneRegistry registry)
     {
         var folder = options.MapFolder!;
-        if (!OutputFolderWritable(Path.Combine(folder, "map.png"), "--map", out var error))
+        if (!OutputFolders.Writable(Path.Combine(folder, "map.png"), "--map", out var error))
         {
             Console.Error.WriteLine($"Morra: {error}");
-            return Failed;
+            return ExitCodes.Failed;
         }
         // Build the game scene headless so the map shows the navigation surface as it is baked now.
         var mapEngine = new Engine(new EngineOptions { Scenes = registry, Seed = options.Seed ?? 1 });
@@ -293,31 +221,33 @@ internal static class GameProgram
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Morra: cannot write the maps to '{folder}': {ex.Message}");
-            return Failed;
+            return ExitCodes.Failed;
         }
         return 0;
     }
 
-    /// <summary>Whether a file can be made in the folder of <paramref name="file"/>: asked before playing, not after.</summary>
-    private static bool OutputFolderWritable(string file, string option, out string error)
+    /// <summary>
+    /// Where made textures and sounds are kept: --cache DIR, none with --no-cache, and by default the
+    /// user's cache folder, except for runs given their own preferences (tests, scripts, benchmarks),
+    /// which never touch the player's cache unless they name one.
+    /// </summary>
+    private static void UseAssetCache(CommandLine options)
     {
-        error = "";
-        try
+        string? folder = options.CacheFolder;
+        if (folder is null && !options.NoCache && options.PrefsFile is null)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-            if (string.IsNullOrEmpty(folder)) return true;
-            Directory.CreateDirectory(folder);
-            using (Morra.Host.Files.SafeFiles.CreateUnique(folder, ".morra-write-test", ".tmp", out var probe))
+            try
             {
-                File.Delete(probe);
+                folder = UserFolders.Cache;
             }
-            return true;
+            catch (NoUserFolderException ex)
+            {
+                Log.For("morra").Warning($"no cache for textures and sounds: {ex.Message}");
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"{option} '{file}' cannot be written: {ex.Message}";
-            return false;
-        }
+        if (options.NoCache) folder = null;
+        Morra.Scenes.Assets.AssetStore.Use(folder);
+        Log.For("morra").Info(folder is null ? "textures and sounds are made anew (no cache)" : $"textures and sounds are kept in {Path.GetFullPath(folder)}");
     }
 
     private static FileLogSink? SetUpLogging(CommandLine options)
@@ -330,6 +260,7 @@ internal static class GameProgram
             _ => LogLevel.Info,
         };
         Log.AddSink(new ConsoleLogSink());
+        CrashHandling.LoggingReady = true;
         try
         {
             var file = new FileLogSink(Path.Combine(UserFolders.State, "morra.log"));

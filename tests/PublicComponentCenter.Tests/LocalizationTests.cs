@@ -243,7 +243,7 @@ public class LocalizationTests
         prefs.SetInt("App_Language5", 1);
         using var s = With(prefs: prefs, configure: centre => centre.Engine.Ui.CanDrawCjk = false);
         Assert.Equal(Language.English, GameEntry.Localization!.Language);
-        Assert.False(GameEntry.Localization.AllowSetLanguage);
+        Assert.False(GameEntry.Localization.CanShow(Language.ChineseSimplified));
         Assert.Equal(1, s.CountLogged("no font with Chinese characters"));
         Assert.Equal(1, prefs.GetInt("App_Language5"));
     }
@@ -304,5 +304,48 @@ public class LocalizationTests
         Assert.False(manager.ParseDictionary("<Dictionaries />"));
         Assert.True(s.Logged("You must set localization helper first."));
         Assert.Equal("Localization/English/Dictionaries/Default", AssetUtility.GetDictionaryAsset("Default", true));
+    }
+}
+
+public sealed class DictionaryFileTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "i21-content-" + Guid.NewGuid().ToString("N"));
+    private readonly string _file;
+
+    public DictionaryFileTests()
+    {
+        _file = Path.Combine(_root, "Localization", "English", "Dictionaries", "Default.xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
+    }
+
+    private string? Read() => LocalizationManager.ReadDictionary(new Morra.Host.Content.ContentFolder(_root), "Localization/English/Dictionaries/Default");
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void A_dictionary_file_is_read_as_text_without_its_byte_order_mark()
+    {
+        File.WriteAllText(_file, "<Dictionaries />", new System.Text.UTF8Encoding(true));
+        Assert.Equal("<Dictionaries />", Read());
+    }
+
+    [Fact]
+    public void A_folder_a_huge_file_or_bytes_that_are_not_text_in_its_place_read_as_missing()
+    {
+        using var log = new LogCapture();
+        Directory.CreateDirectory(_file);
+        Assert.Null(Read());
+        Directory.Delete(_file);
+
+        using (var huge = new FileStream(_file, FileMode.Create)) huge.SetLength(5L * 1024 * 1024 * 1024);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(Read());
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024 * 1024);
+        File.Delete(_file);
+
+        File.WriteAllBytes(_file, [0x3C, 0xC3, 0x28, 0xFF]);
+        Assert.Null(Read());
+        Assert.True(log.Count("cannot be read") >= 2);
+        Assert.Null(LocalizationManager.ReadDictionary(new Morra.Host.Content.ContentFolder(_root), "../../etc/passwd"));
     }
 }

@@ -82,6 +82,24 @@ public class RegistryTests
     }
 
     [Fact]
+    public void An_engine_without_a_centre_does_not_reach_another_engines_services()
+    {
+        using var with = new Services();
+        var bare = new HeadlessSession(new SceneRegistry().Register("Bare", _ => { }));
+        bare.Load("Bare");
+        bare.Frames(1);
+        Assert.Null(GameEntry.Ad);
+        Assert.Null(GameEntry.Localization);
+        Assert.Null(GameEntry.ComponentCenterGo);
+        Assert.Equal("menu.play", LocalizedText.Lookup("menu.play"));
+        ADManager.Instance.ShowBox();
+
+        with.Session.Frames(1);
+        Assert.NotNull(GameEntry.Ad);
+        Assert.Same(with.Centre, GameEntry.ComponentCenterGo);
+    }
+
+    [Fact]
     public void Pause_resume_and_game_speed_follow_the_speed_from_before_the_first_pause()
     {
         using var s = new Services();

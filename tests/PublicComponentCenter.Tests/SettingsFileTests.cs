@@ -187,16 +187,16 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_cannot_write_keeps_the_old_file_whole()
+    public void A_save_that_cannot_write_fails_and_leaves_what_is_there()
     {
         _helper.SetString("a", "1");
-        Assert.True(_helper.Save());
-        var before = File.ReadAllBytes(FilePath);
-        // A folder where the temporary file goes: the write fails before the old file is touched.
-        Directory.CreateDirectory(FilePath + ".tmp");
-        _helper.SetString("b", "2");
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "keep"), "x");
         Assert.False(_helper.Save());
-        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(FilePath, "keep")));
+        Directory.Delete(FilePath, recursive: true);
+        Assert.True(_helper.Save());
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
 
     [Fact]

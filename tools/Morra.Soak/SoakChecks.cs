@@ -24,21 +24,3 @@ public interface ISoakWatch
     /// <summary>The game is over: add what was seen to the totals.</summary>
     void Finish();
 }
-
-/// <summary>No rules yet: the report says the invariant counts are pending.</summary>
-public sealed class PendingChecks : ISoakChecks, ISoakWatch
-{
-    public string Name => "pending (Morra's behaviour-invariant checker is not in the build yet; it plugs in through ISoakChecks)";
-
-    public ISoakWatch Watch(Engine engine, string game) => this;
-
-    public IReadOnlyList<(string Rule, int Count)> Counts => [];
-
-    public void AfterFrame()
-    {
-    }
-
-    public void Finish()
-    {
-    }
-}

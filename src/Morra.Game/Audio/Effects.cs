@@ -107,3 +107,13 @@ public sealed class StopAllSound : Component
 
     public void startSounds() => Engine.Audio.Paused = false;
 }
+
+/// <summary>A hinged thing's own sounds, cued by the events of its swing clip: it creaks open and knocks shut.</summary>
+public sealed class HingeSounds : Component
+{
+    public AudioClip? creak, knock;
+
+    public void Creak() => GetComponent<AudioSource>()?.PlayOneShot(creak);
+
+    public void Knock() => GetComponent<AudioSource>()?.PlayOneShot(knock);
+}

@@ -1,6 +1,7 @@
 using System.Collections;
 using Morra.Game.Audio;
 using Morra.Game.Game;
+using Morra.Game.Player;
 
 namespace Morra.Game.Enemy;
 
@@ -111,19 +112,20 @@ public partial class EnemyAIMorra
     /// <summary>The catch: hands the player to the caught sequence, or strikes him first when so set.</summary>
     public IEnumerator Playercaught()
     {
-        if (InHitState || playerInHole)
+        if (InHitState || playerInHole || playerHidingUnderBed)
         {
+            // Out of her reach after all (the look under a bed takes over there): the catch is called off,
+            // or she would stand caught up for the rest of the day.
             SetSpeed(0f);
-            yield break;
-        }
-        if (playerHidingUnderBed)
-        {
-            SetSpeed(0f);
+            playerGetCaught = attackingPlayer = false;
             yield break;
         }
         var caught = player?.GameObject.GetComponent<playerCaught>();
+        bool inCar = playerHidingInCar;
         if (!playerCaughtLastTime)
         {
+            // The caught sequence runs on the player, so one in a coffin or the car is taken out first.
+            TakeOutOfHiding();
             StandPlayerUp();
             if (Velocity == Vector3.Zero) CrossFade("idle");
             HandOver(caught);
@@ -132,27 +134,8 @@ public partial class EnemyAIMorra
             yield break;
         }
 
-        bool inCar = playerHidingInCar;
-        bool elsewhere = false;
-        if (playerHidingInCoffin)
-        {
-            OutOfHiding(PlayerCoffinPos, coffinHead1);
-            if (coffinLock is not null) coffinLock.LocalEulerAngles = new Vector3(-153.846f, 0f, 0f);
-        }
-        else if (playerHidingInCoffinBackyard)
-        {
-            OutOfHiding(PlayerCoffinBYPos, coffinHead2);
-            if (coffinLockBY is not null) coffinLockBY.LocalEulerAngles = new Vector3(165.669f, 0f, 0f);
-        }
-        else if (inCar)
-        {
-            OutOfHiding(PlayerCarPos, carHead);
-        }
-        else
-        {
-            elsewhere = true;
-            playerNearMorra = MorraGonnaSmack = false;
-        }
+        bool elsewhere = !TakeOutOfHiding();
+        if (elsewhere) playerNearMorra = MorraGonnaSmack = false;
         SetSpeed(0f);
         if (dontHitPlayer)
         {
@@ -193,6 +176,30 @@ public partial class EnemyAIMorra
         SetSpeed(0f);
     }
 
+    /// <summary>Pulls the player out of a coffin (its lid thrown open) or the car; false when he was in neither.</summary>
+    private bool TakeOutOfHiding()
+    {
+        if (playerHidingInCoffin)
+        {
+            OutOfHiding(PlayerCoffinPos, coffinHead1);
+            if (coffinLock is not null) coffinLock.LocalEulerAngles = new Vector3(-153.846f, 0f, 0f);
+        }
+        else if (playerHidingInCoffinBackyard)
+        {
+            OutOfHiding(PlayerCoffinBYPos, coffinHead2);
+            if (coffinLockBY is not null) coffinLockBY.LocalEulerAngles = new Vector3(165.669f, 0f, 0f);
+        }
+        else if (playerHidingInCar)
+        {
+            OutOfHiding(PlayerCarPos, carHead);
+        }
+        else
+        {
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>Starts the player's caught sequence: the zoom and the turn to her.</summary>
     private static void HandOver(playerCaught? caught)
     {
@@ -203,7 +210,7 @@ public partial class EnemyAIMorra
 
     private void StandPlayerUp()
     {
-        ComponentSeams.Call(playerHukaKnapp, "playerCrawl", "standUp", runner: this);
+        playerHukaKnapp?.GetComponent<playerCrawl>()?.standUp();
         playerHukaKnappParent?.SetActive(false);
     }
 
@@ -217,7 +224,8 @@ public partial class EnemyAIMorra
     /// <summary>The player inside her close-range volume, in the open, draws her to him.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (InHitState || !other.CompareTag("Player") || playerHiding) return;
+        // Near is not enough: through a wall or a floor she neither turns to him nor makes for him.
+        if (InHitState || !other.CompareTag("Player") || playerHiding || !PlayerInPlainView()) return;
         playerNearMorra = true;
         MorraGonnaSmack = true;
         target = player;

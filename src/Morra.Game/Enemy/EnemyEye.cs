@@ -1,4 +1,5 @@
 using Morra.Game.Game;
+using Morra.Game.Player;
 using Morra.Host.Logging;
 
 namespace Morra.Game.Enemy;
@@ -59,7 +60,7 @@ public sealed class EnemyEye : Component
         var eye = myTransform.Position;
         var p = cam.WorldToViewportPoint(aim);
         float d2 = Vector3.DistanceSquared(eye, aim);
-        bool crouching = ComponentSeams.ReadBool(ComponentSeams.Find(playerCrouch, "playerCrawl"), "PlayerHukarSig");
+        bool crouching = playerCrouch?.GetComponent<playerCrawl>() is { PlayerHukarSig: true };
         seeRange = _rules.SightRange(crouching, _ai.playerHiding);
 
         if (!Engine.Physics.Linecast(eye, aim, out var hit, layerMask)) return;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Morra.Game.Audio;
 using Morra.Game.Enemy;
+using Morra.Game.Enemy.Hiding;
 using Morra.Game.Items;
 using Morra.Game.Player;
 using Morra.Game.World.Doors;
@@ -14,9 +15,8 @@ namespace Morra.Game.Game;
 /// reset; then the next day starts. <see cref="enDayStart"/> keeps it to one run however often it is
 /// asked for.
 /// <para>
-/// Parts reached by class name until they exist: "PlayerFreeze" on <see cref="gameController"/>;
-/// "coffinButton", "coffinButtonBackyard", "insideCarButton" (<c>PlayerHiding</c>); "spiderControll"
-/// on <see cref="Spider"/>; "furnitureControlls" on <see cref="furnitureHolder"/> (<c>cleanUp</c>).
+/// Parts reached by class name until they exist: "spiderControll" on <see cref="Spider"/>;
+/// "furnitureControlls" on <see cref="furnitureHolder"/> (<c>cleanUp</c>).
 /// </para>
 /// </summary>
 public sealed class endDay : Component
@@ -91,9 +91,11 @@ public sealed class endDay : Component
         if (W_fadeUpDownTeddyMusic is not null) W_fadeUpDownTeddyMusic.playerCaught = true;
         if (W_fadeUpDownMorraHunt is not null) W_fadeUpDownMorraHunt.playerCaught = true;
         if (playerStopscript is not null) playerStopscript.rotationx = 0f;
-        var freeze = ComponentSeams.Find(gameController, "PlayerFreeze");
-        ComponentSeams.Set(freeze, "freezeON", false);
-        ComponentSeams.Set(freeze, "freezeOFF", true);
+        if (gameController?.GetComponent<PlayerFreeze>() is { } freeze)
+        {
+            freeze.freezeON = false;
+            freeze.freezeOFF = true;
+        }
         blackScreenTexture?.CrossFadeAlpha(1f, 0.8f, false);
         yield return new WaitForSeconds(2f);
 
@@ -186,9 +188,9 @@ public sealed class endDay : Component
         remoteAndSprayButtonParent?.SetActive(true);
         remoteButton?.SetActive(false);
 
-        foreach (var (button, type) in new[] { (coffinButton1, "coffinButton"), (coffinButton2, "coffinButtonBackyard"), (carButton, "insideCarButton") })
+        foreach (var button in new[] { coffinButton1, coffinButton2, carButton })
         {
-            ComponentSeams.Set(ComponentSeams.Find(button, type), "PlayerHiding", false);
+            button?.GetComponent<HideButton>()?.PutAway();
             button?.SetActive(false);
         }
 

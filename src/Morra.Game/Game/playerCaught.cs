@@ -17,8 +17,7 @@ namespace Morra.Game.Game;
 /// The sequence is started again in every frame while its flag is still up, so the turn goes on
 /// a little in every frame until the flag drops; the day end's own guard keeps it to one day end.
 /// Parts reached by class name until they exist: "playerInBeartrap" (<c>playerHit</c>,
-/// <c>playerStuck</c>) on <see cref="gameController"/>, "playerCrawl" on <see cref="playerHukaKnapp"/>
-/// (<c>standUp</c>).
+/// <c>playerStuck</c>) on <see cref="gameController"/>.
 /// </para>
 /// </summary>
 public sealed class playerCaught : Component
@@ -160,7 +159,7 @@ public sealed class playerCaught : Component
     {
         StopMoving();
         ComponentSeams.Call(gameController, "playerInBeartrap", "playerStuck");
-        ComponentSeams.Call(playerHukaKnapp, "playerCrawl", "standUp");
+        playerHukaKnapp?.GetComponent<playerCrawl>()?.standUp();
         HideControls(hidingButtons: false);
         LetGo();
         PlayDie();

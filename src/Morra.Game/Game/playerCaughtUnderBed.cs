@@ -1,6 +1,7 @@
 using System.Collections;
 using Morra.Game.Audio;
 using Morra.Game.Enemy;
+using Morra.Game.Enemy.Hiding;
 using Morra.Game.Items;
 using Morra.Game.Player;
 using Morra.Game.World.Doors;
@@ -13,11 +14,8 @@ namespace Morra.Game.Game;
 /// back, the carried item is dropped, and the player, Morra and the house are reset as after any
 /// catch before the next day starts.
 /// <para>
-/// The hiding places are reached by class name until they exist: "bedEyes", "bedEyes2", "bedEyes3" on
-/// <see cref="bedCam1"/> … <see cref="bedCam3"/> (<c>lookAtMorra</c>, <c>playerStopscript</c>),
-/// "bedButton", "bedButton2", "bedButton3" on the bed buttons (<c>PlayerHiding</c>); besides them
-/// "furnitureControlls" as for <see cref="endDay"/>, and the pickup's <c>dropObject</c> flag, which
-/// <see cref="PickUp"/> does not have yet.
+/// Reached by class name until they exist: "furnitureControlls" as for <see cref="endDay"/>, and the
+/// pickup's <c>dropObject</c> flag, which <see cref="PickUp"/> does not have yet.
 /// </para>
 /// </summary>
 public sealed class playerCaughtUnderBed : Component
@@ -48,9 +46,6 @@ public sealed class playerCaughtUnderBed : Component
 
     /// <summary>Each bed's camera turn when put back: it looks out from under bed 1, 2 or 3 again.</summary>
     public static readonly Vector3[] BedCameraTurns = [new(0, -90, 0), new(0, 90, 0), new(0, 270, 0)];
-
-    private static readonly string[] EyeTypes = ["bedEyes", "bedEyes2", "bedEyes3"];
-    private static readonly string[] ButtonTypes = ["bedButton", "bedButton2", "bedButton3"];
 
     /// <summary>Ends the day from under a bed.</summary>
     public Sequence EndDayUnderBed() => StartSequence(UnderBed());
@@ -126,9 +121,11 @@ public sealed class playerCaughtUnderBed : Component
         for (int i = 0; i < 3; i++)
         {
             if (holders[i] is not { ActiveSelf: true } holder) continue;
-            var eyes = ComponentSeams.Find(cameras[i], EyeTypes[i]);
-            ComponentSeams.Set(eyes, "lookAtMorra", false);
-            if (ComponentSeams.Get(eyes, "playerStopscript") is Component look) look.Enabled = true;
+            if (cameras[i]?.GetComponent<bedEyes>() is { } eyes)
+            {
+                eyes.lookAtMorra = false;
+                if (eyes.playerStopscript is { } look) look.Enabled = true;
+            }
             if (cameras[i] is { } cam) cam.Transform.LocalEulerAngles = BedCameraTurns[i];
             holder.SetActive(false);
         }
@@ -136,7 +133,7 @@ public sealed class playerCaughtUnderBed : Component
         for (int i = 0; i < 3; i++)
         {
             if (buttons[i] is not { ActiveSelf: true } button) continue;
-            ComponentSeams.Set(ComponentSeams.Find(button, ButtonTypes[i]), "PlayerHiding", false);
+            if (button.GetComponent<HideButton>() is { } hide) hide.PlayerHiding = false;
             button.SetActive(false);
         }
     }

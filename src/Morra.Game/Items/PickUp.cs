@@ -87,7 +87,8 @@ public sealed partial class PickUp : Component
     private void Aim()
     {
         Aimed = null;
-        if (playerTaken)
+        // A hidden ray origin is a ray switched off (a frozen player reaches for nothing).
+        if (playerTaken || SeeRay is { GameObject.ActiveInHierarchy: false })
         {
             pickUpButton?.SetActive(false);
             return;

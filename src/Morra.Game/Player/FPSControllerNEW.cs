@@ -43,6 +43,9 @@ public sealed class FPSControllerNEW : Component
     public bool day2;
     public bool day3;
     public bool playerCrouch;
+
+    /// <summary>The body's posture, which decides its height (see <see cref="PlayerPostures"/>).</summary>
+    public PlayerPosture posture;
     public bool PlayerIsGrounded = true;
     public bool fallTimerStarted;
     public float timeInAir;

@@ -23,8 +23,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector4[] _lightDir = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _lightCone = new Vector4[ShaderSources.MaxLights];
+    // Compiled on first use: lit or not, with glints or not, graded as drawn or not.
+    private readonly Dictionary<(bool Lit, bool Specular, bool Grade, int Lights), WorldShader?> _shaders = [];
     private WorldShader? _lit;
     private WorldShader? _unlit;
+    private float _time;
+    private Vector2 _targetSize;
     private Shader _post;
     private int _postTexel, _postTime, _postSmooth;
     private RenderTexture2D _target;
@@ -36,8 +40,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Start()
     {
         _cache.Start();
-        _lit = WorldShader.Load(true, _log);
-        _unlit = WorldShader.Load(false, _log);
         _post = RL.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostFragment);
         if (_post.Id == 0) _log.Error("the post-effect shader did not compile; drawing without post effects");
         else
@@ -54,6 +56,9 @@ internal sealed class SceneRenderer : IDisposable
         var world = engine.Rendering;
         world.Stats.Reset();
         var quality = world.Quality;
+        _lit = Shader(true, quality);
+        _unlit = Shader(false, quality);
+        _time = (float)(engine.Time.UnscaledTimeAsDouble % 1000.0);
         // A scene with nothing in 3D (the menus) has nothing to grade: no off-screen picture, no post pass.
         bool post = quality.PostEffects && _post.Id != 0 && (world.RendererCount > 0 || world.Emitters.Count > 0);
         int w = width, h = height;
@@ -65,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
             RL.BeginTextureMode(_target);
             _inTexture = true;
         }
+        _targetSize = new Vector2(w, h);
         try
         {
             var cameras = world.Cameras;
@@ -119,8 +125,8 @@ internal sealed class SceneRenderer : IDisposable
 
         world.Collect(camera, _list);
         var eye = camera.Transform.Position;
-        _lit?.SetFrame(world, eye);
-        _unlit?.SetFrame(world, eye);
+        _lit?.SetFrame(world, eye, _targetSize, _time);
+        _unlit?.SetFrame(world, eye, _targetSize, _time);
 
         foreach (var item in _list.Opaque) DrawItem(world, item, maxLights);
         if (_list.Transparent.Count > 0)
@@ -226,6 +232,13 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetLights(n, _lightPos, _lightDir, _lightColor, _lightCone);
     }
 
+    private WorldShader? Shader(bool lit, QualityProfile quality)
+    {
+        var key = (lit, quality.Specular, quality.GradeInShader, quality.MaxLightsPerObject);
+        if (!_shaders.TryGetValue(key, out var shader)) _shaders[key] = shader = WorldShader.Load(lit, quality.Specular, quality.GradeInShader, quality.MaxLightsPerObject, _log);
+        return shader;
+    }
+
     private void EnsureTarget(int w, int h)
     {
         if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return;
@@ -253,8 +266,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        _lit?.Dispose();
-        _unlit?.Dispose();
+        foreach (var shader in _shaders.Values) shader?.Dispose();
+        _shaders.Clear();
         if (_post.Id != 0) RL.UnloadShader(_post);
         if (_target.Id != 0) RL.UnloadRenderTexture(_target);
         if (_particleSprite.Id != 0) RL.UnloadTexture(_particleSprite);
@@ -263,7 +276,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>One compiled world shader with its uniform locations and a Raylib material to draw with.</summary>
     private sealed class WorldShader : IDisposable
     {
-        private readonly int _ambient, _emission, _viewPos, _fogParams, _fogColor, _uv;
+        private readonly int _ambient, _emission, _viewPos, _fogParams, _fogColor, _uv, _screenSize, _time;
         private readonly int _count, _pos, _dir, _color, _cone;
         private Raylib_cs.Material _material;
 
@@ -277,6 +290,8 @@ internal sealed class SceneRenderer : IDisposable
             _fogParams = RL.GetShaderLocation(shader, "fogParams");
             _fogColor = RL.GetShaderLocation(shader, "fogColor");
             _uv = RL.GetShaderLocation(shader, "uvTransform");
+            _screenSize = RL.GetShaderLocation(shader, "screenSize");
+            _time = RL.GetShaderLocation(shader, "time");
             _count = RL.GetShaderLocation(shader, "lightCount");
             _pos = RL.GetShaderLocation(shader, "lightPos");
             _dir = RL.GetShaderLocation(shader, "lightDir");
@@ -292,10 +307,12 @@ internal sealed class SceneRenderer : IDisposable
 
         public Raylib_cs.Material Material => _material;
 
-        public static WorldShader? Load(bool lit, Log log)
+        public static WorldShader? Load(bool lit, bool specular, bool grade, int lights, Log log)
         {
-            var shader = RL.LoadShaderFromMemory(ShaderSources.WorldVertex, ShaderSources.WorldFragment(lit));
-            if (shader.Id == 0 || !RL.IsShaderValid(shader))
+            var fs = ShaderSources.WorldFragment(lit, specular, grade, lights);
+            var shader = RL.LoadShaderFromMemory(ShaderSources.WorldVertex, fs);
+            // A shader that does not compile comes back as the default one: not ours to draw with.
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader))
             {
                 log.Error($"the {(lit ? "lit" : "unlit")} world shader did not compile; those surfaces are not drawn");
                 return null;
@@ -303,8 +320,10 @@ internal sealed class SceneRenderer : IDisposable
             return new WorldShader(shader, lit);
         }
 
-        public void SetFrame(RenderWorld world, Vector3 eye)
+        public void SetFrame(RenderWorld world, Vector3 eye, Vector2 screenSize, float time)
         {
+            if (_screenSize >= 0) RL.SetShaderValue(Shader, _screenSize, screenSize, ShaderUniformDataType.Vec2);
+            if (_time >= 0) RL.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
             var a = world.AmbientLight;
             RL.SetShaderValue(Shader, _ambient, new Vector3(a.R, a.G, a.B), ShaderUniformDataType.Vec3);
             RL.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);

@@ -31,8 +31,40 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Lit (or, with UNLIT defined, full-bright) surface with emission and linear fog.</summary>
-    public static string WorldFragment(bool lit) => "#version 330\n" + (lit ? "" : "#define UNLIT\n") + """
+    /// <summary>
+    /// Night grading: lifted blacks, cool shadows, a vignette and fine moving grain, from a colour, its
+    /// place on the screen (0..1) and its pixel. Shared by the post pass and the world shader.
+    /// </summary>
+    private const string Grading = """
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        // A hash without sine: much cheaper on a software renderer.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+        vec3 grade(vec3 c, vec2 uv, vec2 pixel, float time)
+        {
+            float l = luma(c);
+            // Cool the shadows, keep warm highlights, and pull saturation down a little.
+            c = mix(vec3(l), c, 0.85);
+            c *= mix(vec3(0.90, 0.96, 1.10), vec3(1.04, 1.0, 0.94), smoothstep(0.05, 0.6, l));
+            c = c * (1.12 - 0.12 * c);  // lifts the darks a little, like a gamma below 1
+            c = clamp((c - 0.5) * 1.08 + 0.5, 0.0, 1.0);
+            vec2 q = (uv - 0.5) * vec2(1.15, 1.0);
+            c *= mix(0.45, 1.0, smoothstep(0.8, 0.2, length(q)));
+            float g = hash(floor(pixel) + fract(time * 7.13) * 131.0) - 0.5;
+            return c + g * 0.03;
+        }
+        """;
+
+    /// <summary>
+    /// Lit (or, with UNLIT defined, full-bright) surface with emission and linear fog; with SPECULAR a
+    /// glint of each light, with GRADE the night grading done here instead of in a pass of its own.
+    /// </summary>
+    public static string WorldFragment(bool lit, bool specular = true, bool grade = false, int lights = MaxLights) =>
+        "#version 330\n" + $"#define LIGHT_LOOP {Math.Clamp(lights, 1, MaxLights)}\n" + (lit ? "" : "#define UNLIT\n") + (specular ? "#define SPECULAR\n" : "") + (grade ? "#define GRADE\n" + GradeUniforms + Grading + "\n" : "") + """
         #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -63,8 +95,11 @@ internal static class ShaderSources
             vec3 v = normalize(toEye);
             vec3 diffuse = ambient;
             vec3 specular = vec3(0.0);
-            for (int i = 0; i < lightCount; i++)
+            // A loop of fixed length reads the light arrays at fixed places once unrolled: a software
+            // renderer pays dearly for arrays read at a place known only while drawing.
+            for (int i = 0; i < LIGHT_LOOP; i++)
             {
+                if (i >= lightCount) break;
                 vec3 l;
                 float att = 1.0;
                 if (lightPos[i].w > 1.5)
@@ -90,8 +125,10 @@ internal static class ShaderSources
                 // Slightly wrapped diffuse so light creeps round edges instead of cutting off hard.
                 float ndl = clamp((dot(n, l) + 0.1) / 1.1, 0.0, 1.0);
                 diffuse += lightColor[i].rgb * ndl * att;
+        #ifdef SPECULAR
                 vec3 h = normalize(l + v);
                 specular += lightColor[i].rgb * pow(max(dot(n, h), 0.0), 32.0) * att * ndl;
+        #endif
             }
             color = albedo.rgb * diffuse + specular * 0.15 + emission;
         #endif
@@ -101,8 +138,18 @@ internal static class ShaderSources
                 float dist = length(viewPos - fragPosition);
                 fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
             }
-            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+            color = mix(color, fogColor, fog);
+        #ifdef GRADE
+            color = grade(color, gl_FragCoord.xy / screenSize, gl_FragCoord.xy, time);
+        #endif
+            finalColor = vec4(color, albedo.a);
         }
+        """;
+
+    private const string GradeUniforms = """
+        uniform vec2 screenSize;
+        uniform float time;
+
         """;
 
     public const string PostVertex = """
@@ -120,7 +167,7 @@ internal static class ShaderSources
         """;
 
     /// <summary>Night grading: a touch of edge smoothing, lifted blacks, cool shadows, a vignette and fine moving grain.</summary>
-    public const string PostFragment = """
+    public static readonly string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -128,14 +175,9 @@ internal static class ShaderSources
         uniform float time;
         uniform float smoothEdges;
         out vec4 finalColor;
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        // A hash without sine: much cheaper on a software renderer.
-        float hash(vec2 p)
-        {
-            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
-            p3 += dot(p3, p3.yzx + 33.33);
-            return fract((p3.x + p3.y) * p3.z);
-        }
+
+        """ + Grading + """
+
         void main()
         {
             vec2 uv = fragTexCoord;
@@ -152,17 +194,7 @@ internal static class ShaderSources
                 float range = hi - lo;
                 if (range > 0.04 + hi * 0.12) c = mix(c, (n + s + e + w) * 0.25, 0.5);
             }
-            float l = luma(c);
-            // Cool the shadows, keep warm highlights, and pull saturation down a little.
-            c = mix(vec3(l), c, 0.85);
-            c *= mix(vec3(0.90, 0.96, 1.10), vec3(1.04, 1.0, 0.94), smoothstep(0.05, 0.6, l));
-            c = c * (1.12 - 0.12 * c);  // lifts the darks a little, like a gamma below 1
-            c = clamp((c - 0.5) * 1.08 + 0.5, 0.0, 1.0);
-            vec2 q = (uv - 0.5) * vec2(1.15, 1.0);
-            c *= mix(0.45, 1.0, smoothstep(0.8, 0.2, length(q)));
-            float g = hash(floor(uv / texel) + fract(time * 7.13) * 131.0) - 0.5;
-            c += g * 0.03;
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(grade(c, uv, floor(uv / texel), time), 1.0);
         }
         """;
 }

@@ -18,39 +18,23 @@ namespace Morra.Host.Raylib.UI;
 /// </summary>
 internal sealed class RaylibUiPainter : IDisposable
 {
-    private const int FontBaseSize = 48;
     private const int RadialSegments = 96;
 
     private static readonly Log Log = Log.For("ui");
-
-    private static readonly string[] FontCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        @"C:\Windows\Fonts\segoeui.ttf",
-        @"C:\Windows\Fonts\arial.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "/Library/Fonts/Arial.ttf",
-    ];
 
     private readonly Dictionary<HostTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Text, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _scratchLines = [];
     private readonly Vector2[] _fan = new Vector2[RadialSegments + 2];
-    private Font _font;
-    private Font _boldFont;
-    private bool _fontsReady;
-    private bool _ownsFont;
-    private bool _ownsBold;
+    private readonly UiFonts _fonts = new();
+    private Engine? _engine;
     private int _frame;
 
     /// <summary>Once a frame, after the 3D scene and post effects, inside the frame's drawing.</summary>
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
-        EnsureFonts();
+        _engine = engine;
+        _fonts.Update(engine.Ui.Glyphs);
         _frame++;
         var ui = engine.Ui;
         // Lay out again: Update and LateUpdate may have moved or shown things since the UI pass.
@@ -282,11 +266,11 @@ internal sealed class RaylibUiPainter : IDisposable
         if (control.KeyBinding == Morra.Host.Input.Key.None) return;
         var name = KeyName(control.KeyBinding);
         float size = Math.Max(12f, 16f * scale);
-        var measured = MeasureTextEx(_font, name, size, 1f);
+        var measured = MeasureTextEx(_fonts.Regular, name, size, 1f);
         float pad = 4f * scale;
         var tag = new Rectangle(rect.XMax - measured.X - 2 * pad, rect.Y, measured.X + 2 * pad, measured.Y + pad);
         DrawRectangleRec(tag, ToRay(new HostColor(0f, 0f, 0f, 0.6f * (control.IsInteractable ? 1f : 0.5f))));
-        DrawTextEx(_font, name, new Vector2(tag.X + pad, tag.Y + pad * 0.5f), size, 1f, ToRay(new HostColor(1, 1, 1, control.IsInteractable ? 0.95f : 0.5f)));
+        DrawTextEx(_fonts.Regular, name, new Vector2(tag.X + pad, tag.Y + pad * 0.5f), size, 1f, ToRay(new HostColor(1, 1, 1, control.IsInteractable ? 0.95f : 0.5f)));
     }
 
     private static string KeyName(Morra.Host.Input.Key key) => key switch
@@ -306,7 +290,7 @@ internal sealed class RaylibUiPainter : IDisposable
         var color = text.DrawColor;
         if (color.A <= 0.002f || text.Value.Length == 0) return;
         float size = Math.Max(1f, text.FontSize * scale);
-        var font = text.Bold ? _boldFont : _font;
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         var wrapped = Wrap(text, font, rect.Width, size);
         float lineHeight = size * 1.15f;
         float total = lineHeight * wrapped.Lines.Length;
@@ -326,7 +310,7 @@ internal sealed class RaylibUiPainter : IDisposable
                 _ => rect.XMax - wrapped.Widths[i],
             };
             var at = new Vector2(x, top + i * lineHeight);
-            DrawStyled(font, wrapped.Lines[i], at, size, color, text.Outline, text.Shadow, effect, text.Bold && !IsDistinctBold());
+            DrawStyled(font, wrapped.Lines[i], at, size, color, text.Outline, text.Shadow, effect, text.Bold && !_fonts.DistinctBold);
         }
     }
 
@@ -357,7 +341,7 @@ internal sealed class RaylibUiPainter : IDisposable
     private void DrawLine(string line, RectF rect, float size, TextAlignment alignment, HostColor color, bool shadow)
     {
         if (line.Length == 0 || color.A <= 0.002f) return;
-        var measured = MeasureTextEx(_font, line, size, 1f);
+        var measured = MeasureTextEx(_fonts.Regular, line, size, 1f);
         float x = Horizontal(alignment) switch
         {
             0 => rect.X,
@@ -370,7 +354,7 @@ internal sealed class RaylibUiPainter : IDisposable
             1 => rect.Y + (rect.Height - measured.Y) * 0.5f,
             _ => rect.YMax - measured.Y,
         };
-        DrawStyled(_font, line, new Vector2(x, y), size, color, outline: false, shadow, new HostColor(0, 0, 0, 0.7f * color.A), fakeBold: false);
+        DrawStyled(_fonts.Regular, line, new Vector2(x, y), size, color, outline: false, shadow, new HostColor(0, 0, 0, 0.7f * color.A), fakeBold: false);
     }
 
     private static int Horizontal(TextAlignment a) => (int)a % 3;
@@ -382,30 +366,31 @@ internal sealed class RaylibUiPainter : IDisposable
     {
         if (_wrapped.TryGetValue(text, out var cached) && cached.Source == text.Value && cached.Width == width && cached.Size == size && cached.Wrap == text.Wrap && cached.Bold == text.Bold)
             return cached;
+        // A text not seen before may hold characters the font was not made with: it asks for them.
+        _engine?.Ui.RequestGlyphs(text.Value);
         _scratchLines.Clear();
-        foreach (var paragraph in text.Value.Split('\n'))
+        foreach (var paragraph in text.Value.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
             if (!text.Wrap)
             {
                 _scratchLines.Add(paragraph);
                 continue;
             }
-            var words = paragraph.Split(' ');
             var line = "";
-            foreach (var word in words)
+            foreach (var word in TextBreaks.Words(paragraph))
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && MeasureTextEx(font, candidate, size, 1f).X > width)
+                var candidate = line + word;
+                if (line.Length > 0 && MeasureTextEx(font, candidate.TrimEnd(), size, 1f).X > width)
                 {
-                    _scratchLines.Add(line);
-                    line = word;
+                    _scratchLines.Add(line.TrimEnd());
+                    line = word.TrimStart();
                 }
                 else
                 {
                     line = candidate;
                 }
             }
-            _scratchLines.Add(line);
+            _scratchLines.Add(line.TrimEnd());
         }
         var lines = _scratchLines.ToArray();
         var widths = new float[lines.Length];
@@ -500,82 +485,6 @@ internal sealed class RaylibUiPainter : IDisposable
         return gpu;
     }
 
-    private void EnsureFonts()
-    {
-        if (_fontsReady) return;
-        _fontsReady = true;
-        var codepoints = Enumerable.Range(32, 224).ToArray(); // ASCII and Latin-1: the menus' å, ä and ö
-        var path = FontCandidates.FirstOrDefault(File.Exists) ?? FindAnySans();
-        _font = GetFontDefault();
-        if (path is not null)
-        {
-            var loaded = LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-            if (IsFontValid(loaded))
-            {
-                _font = loaded;
-                _ownsFont = true;
-                SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-                Log.Info($"UI font: {path}");
-            }
-            else
-            {
-                Log.Warning($"could not load the font {path}; using the built-in font");
-            }
-        }
-        else
-        {
-            Log.Info("no TrueType font found; using the built-in font");
-        }
-        _boldFont = _font;
-        var boldPath = path is null ? null : BoldSibling(path);
-        if (boldPath is not null)
-        {
-            var bold = LoadFontEx(boldPath, FontBaseSize, codepoints, codepoints.Length);
-            if (IsFontValid(bold))
-            {
-                _boldFont = bold;
-                _ownsBold = true;
-                SetTextureFilter(_boldFont.Texture, TextureFilter.Bilinear);
-            }
-        }
-    }
-
-    private bool IsDistinctBold() => _ownsBold;
-
-    private static string? BoldSibling(string path)
-    {
-        var dir = Path.GetDirectoryName(path) ?? "";
-        var name = Path.GetFileNameWithoutExtension(path);
-        var ext = Path.GetExtension(path);
-        foreach (var candidate in new[] { name + "-Bold", name.Replace("-Regular", "-Bold", StringComparison.Ordinal), name + "bd" })
-        {
-            var full = Path.Combine(dir, candidate + ext);
-            if (full != path && File.Exists(full)) return full;
-        }
-        return null;
-    }
-
-    private static string? FindAnySans()
-    {
-        const string root = "/usr/share/fonts";
-        if (!Directory.Exists(root)) return null;
-        try
-        {
-            return Directory.EnumerateFiles(root, "*Sans*.ttf", SearchOption.AllDirectories)
-                .Where(f => !f.Contains("Mono", StringComparison.OrdinalIgnoreCase) && !f.Contains("Bold", StringComparison.OrdinalIgnoreCase))
-                .Order(StringComparer.Ordinal)
-                .FirstOrDefault();
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
     private static RectF Inset(RectF r, float by) => new(r.X + by, r.Y + by, Math.Max(0, r.Width - 2 * by), Math.Max(0, r.Height - 2 * by));
 
     private static RayColor ToRay(HostColor c)
@@ -588,10 +497,7 @@ internal sealed class RaylibUiPainter : IDisposable
     {
         foreach (var (gpu, _) in _textures.Values) UnloadTexture(gpu);
         _textures.Clear();
-        if (_ownsBold) UnloadFont(_boldFont);
-        if (_ownsFont) UnloadFont(_font);
-        _ownsFont = _ownsBold = false;
-        _fontsReady = false;
+        _fonts.Dispose();
     }
 
     private sealed record WrappedText(string Source, float Width, float Size, bool Wrap, bool Bold, string[] Lines, float[] Widths);

@@ -48,10 +48,10 @@ public sealed class AudioMixer
     {
         _work.Clear();
         _work.AddRange(_system.Sources);
-        var listener = _system.Listener;
-        bool hasListener = listener is not null && !listener.IsDestroyed;
-        Vector3 earPos = hasListener ? listener!.Transform.Position : Vector3.Zero;
-        Vector3 earRight = hasListener ? listener!.Transform.Right : Vector3.UnitX;
+        var ears = _system.Ears;
+        bool hasListener = ears is not null;
+        Vector3 earPos = ears?.Position ?? Vector3.Zero;
+        Vector3 earRight = ears?.Right ?? Vector3.UnitX;
         float master = _system.Volume;
         bool globalPause = _system.Paused;
 

@@ -53,6 +53,13 @@ public sealed class AudioSystem
     /// <summary>The listener that hears: the most recently enabled one, or null (then nothing is placed in space).</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
+    /// <summary>
+    /// Where the game hears from: the camera whose picture is on the screen, so the player hears from
+    /// wherever he looks out (his eyes, a hiding place, a flight past a window); with no camera
+    /// drawing, the <see cref="Listener"/>; null when there is neither (then nothing is placed in space).
+    /// </summary>
+    public Transform? Ears => _engine.Rendering.ViewCamera?.Transform ?? (Listener is { IsDestroyed: false } l ? l.Transform : null);
+
     /// <summary>The enabled sources on shown objects.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 

@@ -86,13 +86,16 @@ public sealed class AutomationScript
         byte[] bytes;
         try
         {
-            bytes = Files.SafeFiles.ReadCapped(path, MaxFileBytes);
+            bytes = Files.SafeFiles.ReadCapped(path, MaxFileBytes, text: true);
         }
         catch (Files.FileTooLargeException)
         {
             throw new FormatException($"the file is larger than {MaxFileBytes / (1024 * 1024)} MiB; it is no script");
         }
-        if (Array.IndexOf(bytes, (byte)0) >= 0) throw new FormatException("the file holds binary data, not script lines");
+        catch (Files.BinaryFileException)
+        {
+            throw new FormatException("the file holds binary data, not script lines");
+        }
         return Parse(System.Text.Encoding.UTF8.GetString(bytes));
     }
 

@@ -147,6 +147,8 @@ public static class InputRecording
     /// <summary>The line for a frame, or null when the frame brought nothing new.</summary>
     public static string? FrameLine(int frame, float dt, float previousDt, FrameInput now, FrameInput before, IReadOnlyList<string[]> commands)
     {
+        // Most frames of a headless or scripted game bring nothing new: tell that without writing anything.
+        if (dt == previousDt && commands.Count == 0 && !HasNews(now, before)) return null;
         bool any = false;
         var text = Json(w =>
         {
@@ -215,6 +217,15 @@ public static class InputRecording
         return any ? text : null;
     }
 
+    private static bool HasNews(FrameInput now, FrameInput before) =>
+        !now.Keys.AsSpan().SequenceEqual(before.Keys) || !now.ScriptKeys.AsSpan().SequenceEqual(before.ScriptKeys)
+        || Array.IndexOf(now.Pulses, true) >= 0 || !now.MouseButtons.AsSpan().SequenceEqual(before.MouseButtons)
+        || now.MousePosition != before.MousePosition || now.MouseDelta != Vector2.Zero || now.Wheel != 0f
+        || now.GamepadConnected != before.GamepadConnected || !now.PadButtons.AsSpan().SequenceEqual(before.PadButtons)
+        || !now.PadAxes.AsSpan().SequenceEqual(before.PadAxes) || !now.Touches.SequenceEqual(before.Touches)
+        || now.MoveStick != before.MoveStick || now.ScriptMoveStick != before.ScriptMoveStick || now.LookDelta != Vector2.Zero
+        || now.Acceleration != before.Acceleration || now.ScreenSize != before.ScreenSize;
+
     private static bool Keys(Utf8JsonWriter w, string name, bool[] now, bool[]? before, bool always)
     {
         if (!always && (before is null ? Array.IndexOf(now, true) < 0 : now.AsSpan().SequenceEqual(before))) return false;
@@ -267,11 +278,15 @@ public static class InputRecording
         byte[] bytes;
         try
         {
-            bytes = Files.SafeFiles.ReadCapped(path, MaxFileBytes);
+            bytes = Files.SafeFiles.ReadCapped(path, MaxFileBytes, text: true);
         }
         catch (Files.FileTooLargeException)
         {
             throw new RecordingFormatException($"'{path}' is larger than {MaxFileBytes / (1024 * 1024)} MiB; it is no input recording of this game");
+        }
+        catch (Files.BinaryFileException)
+        {
+            throw new RecordingFormatException($"'{path}' holds binary data; it is no input recording of this game");
         }
         return Parse(Encoding.UTF8.GetString(bytes), path);
     }

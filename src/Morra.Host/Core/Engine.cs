@@ -41,8 +41,17 @@ public sealed class Engine
     private string? _pendingScene;
     private readonly Log _log = Log.For("engine");
 
+    [ThreadStatic] private static Engine? t_current;
+
+    /// <summary>
+    /// The engine this thread made or ran last (each engine runs on one thread). Process-wide services
+    /// ask it, so engines side by side in one process (tests) never reach each other's objects.
+    /// </summary>
+    public static Engine? Current => t_current;
+
     public Engine(EngineOptions? options = null)
     {
+        t_current = this;
         options ??= new EngineOptions();
         Random = new GameRandom(options.Seed);
         Preferences = options.Preferences ?? new MemoryPreferences();
@@ -123,6 +132,7 @@ public sealed class Engine
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        t_current = this;
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Lifecycle.RunPendingStarts();
@@ -335,9 +345,12 @@ public sealed class Engine
     /// <summary>Loads a scene at once (at start-up and in tests, between frames).</summary>
     public Scene LoadSceneNow(string name)
     {
+        t_current = this;
         if (!SceneRegistry.TryGet(name, out var builder)) throw new UnknownSceneException(name, SceneRegistry.Names);
         _pendingScene = null;
         UnloadActiveScene();
+        // The rooms of the last level are not this one's.
+        Rendering.Rooms = null;
         var scene = new Scene(this, name, persistent: false) { IsBuilding = true };
         ActiveScene = scene;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();

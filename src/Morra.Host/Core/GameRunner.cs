@@ -54,6 +54,7 @@ public sealed class GameRunner
         _memory = new MemoryReturner(engine);
         // A replay runs the recorded script actions through a script of its own.
         _script = options.Replay is not null ? AutomationScript.Parse("") : options.Script;
+        options.Recorder?.Attach(_driver);
         if (_script is not null)
         {
             _script.ScreenshotRequested += backend.RequestScreenshot;

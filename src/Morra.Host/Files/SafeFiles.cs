@@ -2,6 +2,12 @@ using System.Security.Cryptography;
 
 namespace Morra.Host.Files;
 
+/// <summary>A text file that holds zero bytes: binary data, or a device such as /dev/zero.</summary>
+public sealed class BinaryFileException(string path)
+    : IOException($"'{path}' holds binary data, not text")
+{
+}
+
 /// <summary>A file that is larger than whatever may sensibly be read from it.</summary>
 public sealed class FileTooLargeException(string path, long limit)
     : IOException($"'{path}' is larger than {limit / 1024} KiB")
@@ -15,8 +21,11 @@ public sealed class FileTooLargeException(string path, long limit)
 /// </summary>
 public static class SafeFiles
 {
-    /// <summary>Reads a whole file, or throws <see cref="FileTooLargeException"/> past <paramref name="limit"/> bytes.</summary>
-    public static byte[] ReadCapped(string path, int limit)
+    /// <summary>
+    /// Reads a whole file, or throws <see cref="FileTooLargeException"/> past <paramref name="limit"/> bytes
+    /// and, for a text file (<paramref name="text"/>), <see cref="BinaryFileException"/> at the first zero byte.
+    /// </summary>
+    public static byte[] ReadCapped(string path, int limit, bool text = false)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
         using var buffer = new MemoryStream();
@@ -25,6 +34,7 @@ public static class SafeFiles
         {
             int read = stream.Read(chunk, 0, chunk.Length);
             if (read == 0) return buffer.ToArray();
+            if (text && Array.IndexOf(chunk, (byte)0, 0, read) >= 0) throw new BinaryFileException(path);
             if (buffer.Length + read > limit) throw new FileTooLargeException(path, limit);
             buffer.Write(chunk, 0, read);
         }

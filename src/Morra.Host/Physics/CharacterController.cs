@@ -106,6 +106,24 @@ public sealed class CharacterController : Collider
             position = unstuck;
             flags = Attempt(ref position, horizontal, motion.Y, 0f, out _);
         }
+        else if (tryStep && Flat(position - unstuck) < horizontal.Length() - MinMove)
+        {
+            // Held back: under a ceiling lower than a step above the head (a crawl hole) the lift into it
+            // is what stops the move. Moving without the step may get further; keep whichever does.
+            int firstHits = _hits.Count;
+            var level = unstuck;
+            var levelFlags = Attempt(ref level, horizontal, motion.Y, 0f, out _);
+            if (Flat(level - unstuck) > Flat(position - unstuck) + MinMove)
+            {
+                _hits.RemoveRange(0, firstHits);
+                position = level;
+                flags = levelFlags;
+            }
+            else
+            {
+                _hits.RemoveRange(firstHits, _hits.Count - firstHits);
+            }
+        }
 
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
@@ -116,6 +134,8 @@ public sealed class CharacterController : Collider
         ReportHits();
         return flags;
     }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>Moves horizontally at <paramref name="speed"/> (per second) with gravity of the given strength, for simple movers.</summary>
     public bool SimpleMove(Vector3 speed)

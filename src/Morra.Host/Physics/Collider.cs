@@ -100,6 +100,8 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Engine.Physics.Unregister(this);
 
+    protected internal override void OnDestroy() => Engine.Physics.Forget(this);
+
     protected internal override void OnCopied(Component original, CopyMap map)
     {
         Id = 0;

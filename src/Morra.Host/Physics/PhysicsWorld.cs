@@ -21,10 +21,20 @@ namespace Morra.Host.Physics;
 /// collider of a moving body (rigid body or character controller), so kinematic bodies and
 /// controllers set them off too; two static colliders never do. Trigger and collision callbacks go to
 /// every component of the collider's object, enabled or not, and of its rigid body's object when that
-/// is another one. Exits are also sent when a collider is disabled or destroyed. A pair where neither
-/// side has a trigger hook is not tested at all. A trigger of its own (no rigid body) that moves becomes
-/// a sensor: it leaves the library's broadphase, so moving it costs a box, not a re-insertion with all
-/// its pairs; the trigger tests and the queries that include triggers look at sensors directly.
+/// is another one. A pair where neither side has a trigger hook is not tested at all. A trigger of its
+/// own (no rigid body) that moves becomes a sensor: it leaves the library's broadphase, so moving it
+/// costs a box, not a re-insertion with all its pairs; the trigger tests and the queries that include
+/// triggers look at sensors directly.
+/// <para>
+/// Hiding an object (or switching its collider off) holds back its trigger exits: while it is away
+/// neither side hears anything. At the first step after it is back, each contact it had ends with its
+/// exit, on both sides, and whatever it touches now, the same volume included, begins with an enter.
+/// So a player hidden in a hiding place and shown where he went in leaves and enters its volume again
+/// at once (its hide button stays), and one shown somewhere else has left it and entered the new one.
+/// Hidden and shown again before a step, it was never away. Destroying a collider ends its contacts
+/// with an exit to the side that remains. Collision contacts end at once, with an exit, when either
+/// side is hidden.
+/// </para>
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -166,7 +176,8 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Register(Collider c)
     {
         if (c.InWorld) return;
-        c.Id = ++_nextColliderId;
+        // The id names the collider in its contacts, which outlive a spell of being hidden.
+        if (c.Id == 0) c.Id = ++_nextColliderId;
         c.InWorld = true;
         c.Shapes = [];
         _colliders.Add(c);
@@ -179,9 +190,12 @@ public sealed partial class PhysicsWorld : IDisposable
         Detach(c);
         c.InWorld = false;
         _colliders.Remove(c);
-        EndTriggerPairsOf(c);
+        // Trigger contacts are only suspended while it is away (see the remarks); touching bodies part at once.
         EndCollisionPairsOf(c);
     }
+
+    /// <summary>A destroyed collider's suspended trigger contacts end: the side that remains hears it leave.</summary>
+    internal void Forget(Collider c) => EndTriggerPairsOf(c);
 
     internal void MarkDirty(Collider c)
     {

@@ -48,16 +48,21 @@ public sealed class FogSettings
     }
 }
 
-/// <summary>What a quality level changes: the size of the 3D picture, anti-aliasing, post effects and lights per object.</summary>
-public readonly record struct QualityProfile(float RenderScale, bool AntiAliasing, bool PostEffects, int MaxLightsPerObject)
+/// <summary>
+/// What a quality level changes: the size of the 3D picture, anti-aliasing, a post pass, lights per
+/// object, the glint of light on surfaces, and the night grading (vignette, grain, cool shadows).
+/// On a software renderer every pass over the screen costs as much as the scene, so the levels below
+/// the best grade each surface as it is drawn instead of in a pass of their own.
+/// </summary>
+public readonly record struct QualityProfile(float RenderScale, bool AntiAliasing, bool PostEffects, int MaxLightsPerObject, bool Specular = true, bool GradeInShader = false)
 {
-    /// <summary>0: straight to the screen, no post pass, four lights per object (slow machines).</summary>
-    public static readonly QualityProfile Low = new(1f, false, false, 4);
+    /// <summary>0: straight to the screen, ungraded, no glints, two lights per object (the moon and the nearest lamp).</summary>
+    public static readonly QualityProfile Low = new(1f, false, false, 2, Specular: false);
 
-    /// <summary>1: a 75% picture scaled up with the post pass (vignette, grain, grading).</summary>
-    public static readonly QualityProfile Medium = new(0.75f, false, true, 4);
+    /// <summary>1: straight to the screen, graded as it is drawn, no glints, three lights per object (the moon and two lamps).</summary>
+    public static readonly QualityProfile Medium = new(1f, false, false, 3, Specular: false, GradeInShader: true);
 
-    /// <summary>2: a full-size picture, post pass and edge smoothing.</summary>
+    /// <summary>2: a full-size picture, the post pass with edge smoothing, glints, eight lights per object.</summary>
     public static readonly QualityProfile High = new(1f, true, true, 8);
 
     public static QualityProfile ForLevel(int level) => level switch { <= 0 => Low, 1 => Medium, _ => High };

@@ -15,7 +15,8 @@ public sealed class RenderWorld
     private readonly List<Light> _lights = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _ordered = [];
-    private readonly Dictionary<Renderer, (int Version, Mesh Mesh, BoundingBox Bounds)> _boundsCache = [];
+    private readonly Dictionary<Renderer, (int Version, Mesh Mesh, BoundingBox Bounds, ulong Zones)> _boundsCache = [];
+    private RoomVisibility? _rooms;
     private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
     private int _quality = 2;
@@ -42,6 +43,19 @@ public sealed class RenderWorld
     public QualityProfile Quality => QualityProfile.ForLevel(_quality);
 
     public StaticBatcher StaticBatcher { get; } = new();
+
+    /// <summary>The level's rooms and openings: what a camera cannot see through them is not drawn. Null draws everything in view.</summary>
+    public RoomVisibility? Rooms
+    {
+        get => _rooms;
+        set
+        {
+            _rooms = value;
+            StaticBatcher.ZonesOf = value is null ? null : value.MaskOf;
+            StaticBatcher.Rekey();
+            _boundsCache.Clear();
+        }
+    }
 
     /// <summary>Figures of the last drawn frame (zero headless).</summary>
     public RenderStats Stats { get; } = new();
@@ -94,6 +108,26 @@ public sealed class RenderWorld
                 if (c.CompareTag(Camera.MainCameraTag) && (bestTagged is null || c.Depth > bestTagged.Depth)) bestTagged = c;
             }
             return bestTagged ?? best;
+        }
+    }
+
+    /// <summary>
+    /// The camera whose picture is on the screen: the last in drawing order that clears the picture and
+    /// draws something (overlays that keep what lies under them do not count); null if none. Showing an
+    /// object that holds a camera makes it draw, so a hiding place's view takes over from the player's
+    /// eyes as soon as it is shown, and the ears follow it (<see cref="Audio.AudioSystem.Ears"/>).
+    /// </summary>
+    public Camera? ViewCamera
+    {
+        get
+        {
+            var cameras = Cameras;
+            for (int i = cameras.Count - 1; i >= 0; i--)
+            {
+                var c = cameras[i];
+                if (c.CullingMask != 0 && c.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor) return c;
+            }
+            return null;
         }
     }
 
@@ -153,9 +187,11 @@ public sealed class RenderWorld
         int culled = 0;
         // Past the end of the fog everything is the fog's colour: nothing there needs drawing.
         float fogLimit = Fog.Enabled && Fog.EndDistance > 0f ? Fog.EndDistance : float.PositiveInfinity;
+        ulong seen = _rooms is null ? ulong.MaxValue : _rooms.Visible(eye, view * Projection(tanV, aspect));
         foreach (var batch in StaticBatcher.Batches)
         {
             if ((camera.CullingMask & (1 << batch.Layer)) == 0) continue;
+            if ((batch.Zones & seen) == 0 || (_rooms is not null && !_rooms.Shows(batch.Bounds, batch.Zones))) { culled++; continue; }
             if (!Visible(batch.Bounds, view, tanV, aspect, camera) || Beyond(batch.Bounds, eye, fogLimit)) { culled++; continue; }
             Add(list, new DrawItem(batch.Mesh, batch.Material, Matrix4x4.Identity, batch.Bounds, Vector3.Distance(eye, batch.Bounds.Center), null));
         }
@@ -163,7 +199,8 @@ public sealed class RenderWorld
         {
             if (r is not MeshRenderer { Mesh: { } mesh } || r.SharedMaterial is not { } material) continue;
             if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            var bounds = WorldBounds(r, mesh);
+            var (bounds, zones) = WorldBounds(r, mesh);
+            if ((zones & seen) == 0 || (_rooms is not null && !_rooms.Shows(bounds, zones))) { culled++; continue; }
             if (!Visible(bounds, view, tanV, aspect, camera) || Beyond(bounds, eye, fogLimit)) { culled++; continue; }
             Add(list, new DrawItem(mesh, material, r.Transform.LocalToWorld, bounds, Vector3.Distance(eye, bounds.Center), r));
         }
@@ -214,12 +251,20 @@ public sealed class RenderWorld
         return Camera.ViewSphereVisible(center, radius, tanV, aspect, camera.NearClip, camera.FarClipPlane);
     }
 
-    private BoundingBox WorldBounds(Renderer r, Mesh mesh)
+    private (BoundingBox Bounds, ulong Zones) WorldBounds(Renderer r, Mesh mesh)
     {
         int version = r.Transform.Version;
-        if (_boundsCache.TryGetValue(r, out var cached) && cached.Version == version && ReferenceEquals(cached.Mesh, mesh)) return cached.Bounds;
+        if (_boundsCache.TryGetValue(r, out var cached) && cached.Version == version && ReferenceEquals(cached.Mesh, mesh)) return (cached.Bounds, cached.Zones);
         var bounds = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
-        _boundsCache[r] = (version, mesh, bounds);
-        return bounds;
+        ulong zones = _rooms?.MaskOf(bounds) ?? ulong.MaxValue;
+        _boundsCache[r] = (version, mesh, bounds, zones);
+        return (bounds, zones);
     }
+
+    /// <summary>View space to clip space (row vectors): w is the depth in front of the eye.</summary>
+    private static Matrix4x4 Projection(float tanV, float aspect) =>
+        new(1f / (tanV * aspect), 0, 0, 0,
+            0, 1f / tanV, 0, 0,
+            0, 0, 1, 1,
+            0, 0, 0, 0);
 }

@@ -5,10 +5,11 @@ namespace Morra.Host.Rendering;
 /// <summary>One merged mesh in world space standing for many static renderers of one material.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(Material material, int layer, Mesh mesh, IReadOnlyList<MeshRenderer> members)
+    internal StaticBatch(Material material, int layer, ulong zones, Mesh mesh, IReadOnlyList<MeshRenderer> members)
     {
         Material = material;
         Layer = layer;
+        Zones = zones;
         Mesh = mesh;
         Members = members;
         Bounds = mesh.Bounds;
@@ -17,6 +18,9 @@ public sealed class StaticBatch
     public Material Material { get; }
 
     public int Layer { get; }
+
+    /// <summary>The rooms its members belong to (see <see cref="RoomVisibility"/>); every bit when the level has none.</summary>
+    public ulong Zones { get; }
 
     /// <summary>Vertices already in world space.</summary>
     public Mesh Mesh { get; }
@@ -50,6 +54,17 @@ public sealed class StaticBatcher
     public float CellSize { get; set; } = 16f;
 
     public int MaxVertices { get; set; } = MeshMerger.MaxVertices16;
+
+    /// <summary>The rooms a world box belongs to, so members of one batch are seen from the same rooms; null for none.</summary>
+    internal Func<BoundingBox, ulong>? ZonesOf { get; set; }
+
+    /// <summary>Files every member again (after the rooms changed).</summary>
+    internal void Rekey()
+    {
+        var all = _keyOf.Keys.ToList();
+        foreach (var r in all) Remove(r);
+        foreach (var r in all) Add(r);
+    }
 
     /// <summary>The current batches; call <see cref="Refresh"/> first.</summary>
     public IReadOnlyList<StaticBatch> Batches => _batches;
@@ -118,7 +133,7 @@ public sealed class StaticBatcher
             var merger = new MeshMerger($"batch {key.Material.Name}", MaxVertices);
             foreach (var r in group.Members) merger.Add(r.Mesh!, r.Transform.LocalToWorld);
             var members = group.Members.ToArray();
-            foreach (var mesh in merger.Finish()) group.Batches.Add(new StaticBatch(key.Material, key.Layer, mesh, members));
+            foreach (var mesh in merger.Finish()) group.Batches.Add(new StaticBatch(key.Material, key.Layer, key.Zones, mesh, members));
         }
         if (empty is not null) foreach (var key in empty) _groups.Remove(key);
         _batches.Clear();
@@ -129,23 +144,24 @@ public sealed class StaticBatcher
 
     private GroupKey KeyOf(MeshRenderer r)
     {
-        var center = r.Mesh!.Bounds.Transformed(r.Transform.LocalToWorld).Center;
+        var bounds = r.Mesh!.Bounds.Transformed(r.Transform.LocalToWorld);
+        var center = bounds.Center;
         int cx = 0, cz = 0;
         if (CellSize > 0f)
         {
             cx = (int)MathF.Floor(center.X / CellSize);
             cz = (int)MathF.Floor(center.Z / CellSize);
         }
-        return new GroupKey(r.SharedMaterial!, r.GameObject.Layer, cx, cz);
+        return new GroupKey(r.SharedMaterial!, r.GameObject.Layer, cx, cz, ZonesOf?.Invoke(bounds) ?? ulong.MaxValue);
     }
 
-    private readonly record struct GroupKey(Material Material, int Layer, int CellX, int CellZ)
+    private readonly record struct GroupKey(Material Material, int Layer, int CellX, int CellZ, ulong Zones)
     {
         public bool Equals(GroupKey other) =>
-            ReferenceEquals(Material, other.Material) && Layer == other.Layer && CellX == other.CellX && CellZ == other.CellZ;
+            ReferenceEquals(Material, other.Material) && Layer == other.Layer && CellX == other.CellX && CellZ == other.CellZ && Zones == other.Zones;
 
         public override int GetHashCode() =>
-            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Material), Layer, CellX, CellZ);
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Material), Layer, CellX, CellZ, Zones);
     }
 
     private sealed class Group

@@ -28,6 +28,7 @@ public static class EndSceneBuilder
 
     public static void Build(Scene scene)
     {
+        GameServices.Ensure(scene);
         var render = scene.Engine.Rendering;
         render.AmbientLight = new Color(0.05f, 0.055f, 0.07f);
         render.Fog.Enabled = true;
@@ -56,8 +57,8 @@ public static class EndSceneBuilder
         var canvas = UiKit.Canvas(scene, "EndCanvas");
         var black = UiKit.FullScreen(scene, "blackScreen", canvas);
         end.blackScreen = UiKit.Picture(black, null, Color.Black);
-        end.theEndText1 = Title(scene, canvas, "theEndText1", "THE END", "You got out. Morra is still in there, waiting for the next one.");
-        end.theEndText2 = Title(scene, canvas, "theEndText2", "THE END", "Now come back when she is home.");
+        end.theEndText1 = Title(scene, canvas, "theEndText1", "end.title", "end.escaped");
+        end.theEndText2 = Title(scene, canvas, "theEndText2", "end.title", "end.practise");
         end.fadeSpeed = 1f;
         end.fogEndDistance = FogEnd;
     }

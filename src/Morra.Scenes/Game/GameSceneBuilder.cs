@@ -1,3 +1,5 @@
+using Morra.Game.Player;
+using Morra.Game.UI;
 using Morra.Host.Audio;
 using Morra.Host.Physics;
 using Morra.Host.Rendering;
@@ -18,6 +20,7 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        GameServices.Ensure(scene);
         SoundWiring.Prepare();
         var anchors = scene.Create("Anchors");
         foreach (var anchor in HousePlan.Anchors.Where(a => a.Kind != AnchorKind.Waypoint))
@@ -41,6 +44,8 @@ public static class GameSceneBuilder
         }
 
         scene.Create("GameController");
+        // The house drawn at the stored graphics quality, also when the game starts straight in it.
+        scene.Create("GameQuality").AddComponent<setGameQuality>();
         BuildPlayer(scene);
         BuildMorra(scene);
         BuildStairMarkers(scene);
@@ -52,6 +57,7 @@ public static class GameSceneBuilder
         HouseInventoryBuilder.Build(scene);
         Morra.Scenes.House.Targets.UseTargetBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
+        scene.Engine.Rendering.Rooms = HouseRooms.Build();
 
         // Behaviour, once every object it refers to exists.
         PlayerWiring.Wire(scene);
@@ -64,6 +70,9 @@ public static class GameSceneBuilder
         ItemWiring.Wire(scene);
         DoorWiring.Wire(scene);
         EscapeWiring.Wire(scene);
+        PostureWiring.Wire(scene);
+        HidingWiring.Wire(scene);
+        WindowWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });
@@ -77,12 +86,13 @@ public static class GameSceneBuilder
         player.Tag = "Player";
         player.Transform.Rotation = MathEx.Euler(0, start.Yaw, 0);
         var body = player.AddComponent<CharacterController>();
-        body.Radius = 0.3f;
-        body.Height = 1.75f;
-        body.Center = new Vector3(0, 0.875f, 0);
+        var standing = PlayerPostures.Of(PlayerPosture.Standing);
+        body.Radius = PlayerPostures.Radius;
+        body.Height = standing.Height;
+        body.Center = new Vector3(0, standing.CenterY, 0);
         body.StepOffset = 0.3f;
         body.SlopeLimit = 45f;
-        var head = scene.Create("CameraShakeAnim", player.Transform, new Vector3(0, 1.6f, 0));
+        var head = scene.Create("CameraShakeAnim", player.Transform, new Vector3(0, standing.EyeY, 0));
         var pivot = scene.Create("cameraPivot", head.Transform);
         var camera = scene.Create("Main Camera", pivot.Transform);
         camera.Tag = "MainCamera";

@@ -28,6 +28,9 @@ public enum FixtureKind
     Painting,
     Sauna,
     Lamp,
+
+    /// <summary>A double wardrobe one can stand inside, its two doors pulled shut behind one.</summary>
+    Locker,
 }
 
 /// <summary>
@@ -110,7 +113,8 @@ public static class HouseFixtures
         F("LitetBordSR3", FixtureKind.Furniture, Storey.Upper, 11f, 0, 7f, 0, 0.6f, 0.6f, 0.6f),
         F("TavlaSR3", FixtureKind.Furniture, Storey.Upper, 15.88f, 1.5f, 8.2f, 270, 0.8f, 0.6f, 0.05f),
         F("SR3Dresser", FixtureKind.Dresser, Storey.Upper, 12.6f, 0, 11.65f, 180, 1.2f, 0.9f, 0.5f, "loda5", "loda6"),
-        F("SR3Wardrobe", FixtureKind.Wardrobe, Storey.Upper, 15.6f, 0, 7f, 270, 1.0f, 2.0f, 0.6f, "door9"),
+        // Deep enough to step into and pull the door to: her wardrobe is a hiding place.
+        F("SR3Wardrobe", FixtureKind.Wardrobe, Storey.Upper, 15.42f, 0, 7f, 270, 1.2f, 2.1f, 0.95f, "door9"),
         F("safedoor", FixtureKind.Safe, Storey.Upper, 15.6f, 0, 11.5f, 270, 0.6f, 0.7f, 0.6f),
 
         // Nursery.
@@ -147,6 +151,7 @@ public static class HouseFixtures
         F("CrowCage", FixtureKind.Cage, Storey.Ground, 26f, 0, 16f, 0, 1.2f, 1.8f, 1.2f),
         F("OldHouseTavla", FixtureKind.Furniture, Storey.Ground, 4f, 1.5f, 25.88f, 180, 0.8f, 0.6f, 0.05f),
         F("DeliverShotgunParts", FixtureKind.Table, Storey.Ground, 4f, 0, 23f, 0, 1.4f, 0.8f, 0.7f),
+        F("lockerWardrobe", FixtureKind.Locker, Storey.Ground, 7f, 0, 25.43f, 180, 1.0f, 2.1f, 0.92f, "doorV", "doorH"),
     ];
 
     /// <summary>The openable parts the day reset closes, with the clip each one closes with.</summary>

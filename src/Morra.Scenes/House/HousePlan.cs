@@ -85,13 +85,16 @@ public static class HousePlan
         new("door3", Storey.Ground, new(1.5f, 6), AlongX: true, 1.0f, DoorKind.Inner, "innerdoorClosed"),
         new("door5", Storey.Ground, new(10.55f, 6), AlongX: true, 0.9f, DoorKind.Small, "smalldoorClosed"),
         new("bastuDoor", Storey.Ground, new(13, 9), AlongX: true, 0.8f, DoorKind.Sauna, "innerdoorClosed"),
-        new("OpenCloseBackdoor", Storey.Ground, new(8.2f, 12), AlongX: true, 1.0f, DoorKind.Back, "doorClosed"),
+        // Self-closing and locked again once shut, as its door component leaves it.
+        new("OpenCloseBackdoor", Storey.Ground, new(8.2f, 12), AlongX: true, 1.0f, DoorKind.Back, "innerdoorLocked"),
         new("steelDoor", Storey.Ground, new(16, 4.5f), AlongX: false, 1.0f, DoorKind.Steel, "steeldoorLocked"),
         new("cellarDoor", Storey.Ground, new(7.4f, 6.65f), AlongX: false, 1.0f, DoorKind.Small, "smalldoorClosed"),
         new("GarageSideDoor", Storey.Ground, new(20, 6.5f), AlongX: false, 1.0f, DoorKind.Small, "smalldoorClosed"),
         new("garageport", Storey.Ground, new(24, 0), AlongX: true, 3.2f, DoorKind.Garage, "garageport") { Height = 2.6f },
         new("playhouseDoor", Storey.Ground, new(-8, -14), AlongX: true, 0.7f, DoorKind.Playhouse, "innerdoorLocked") { Height = 1.4f },
         new("OpenCloseOldDoor", Storey.Ground, new(4, 18), AlongX: true, 1.0f, DoorKind.Old, "doorClosed"),
+        // The crawl hole out of the sauna, low under the east wall (see CrawlSpaces).
+        new(CrawlHoleWall, Storey.Ground, new(16, 10.2f), AlongX: false, 0.9f, DoorKind.Opening, "Untagged") { Height = CrawlHeight },
 
         // Cellar. The cellar stairs run along the hall's west wall; the storage is reached through the crypt.
         new("CellarHallToStorage", Storey.Cellar, new(6, 3), AlongX: false, 1.0f, DoorKind.Opening, "Untagged"),
@@ -99,6 +102,8 @@ public static class HousePlan
         new("CellarHallToBoiler", Storey.Cellar, new(8, 6), AlongX: true, 1.0f, DoorKind.Opening, "Untagged"),
         new("CellarHallToTunnelRoom", Storey.Cellar, new(10, 9), AlongX: false, 1.0f, DoorKind.Opening, "Untagged"),
         new("TunnelMouth", Storey.Cellar, new(16, 9), AlongX: false, 1.4f, DoorKind.Opening, "Untagged"),
+        // The vent duct runs from the boiler room through this hole into the tunnel room.
+        new(VentWall, Storey.Cellar, new(15.4f, 6), AlongX: true, 0.9f, DoorKind.Opening, "Untagged") { Height = VentHeight },
 
         // Upper floor.
         new("door4", Storey.Upper, new(6, 9), AlongX: false, 1.0f, DoorKind.Inner, "innerdoorClosed"),
@@ -110,6 +115,22 @@ public static class HousePlan
         new("OpenCloseDoorVind", Storey.Attic, new(7.7f, 5.8f), AlongX: true, 1.0f, DoorKind.Attic, "innerdoorLocked"),
         new("prisonDoor", Storey.Attic, new(10, 9), AlongX: false, 1.0f, DoorKind.Prison, "Untagged"),
         new("specialkeyDoor", Storey.Attic, new(10, 3), AlongX: false, 0.9f, DoorKind.Small, "smalldoorLocked"),
+    ];
+
+    /// <summary>Clear height of the crawl hole and the vent: above a crouching body, below a standing one.</summary>
+    public const float CrawlHeight = 1.35f, VentHeight = 1.3f;
+
+    public const string CrawlHoleWall = "crawlHoleSauna", VentWall = "ventBoilerRoom";
+
+    /// <summary>
+    /// Passages only a crouching body fits: the crawl hole, a boarded run from the sauna's east wall
+    /// out to the drive, and the vent duct along the boiler room's east wall and on through the wall
+    /// into the tunnel room. <see cref="CrawlPlan.Inside"/> is the clear space inside, open at both ends.
+    /// </summary>
+    public static readonly IReadOnlyList<CrawlPlan> CrawlSpaces =
+    [
+        new("crawlHole", Storey.Ground, new PlanRect(16.1f, 9.75f, 17.6f, 10.65f), CrawlHeight, AlongX: true, CrawlKind.Hole),
+        new("crawlVent", Storey.Cellar, new PlanRect(14.95f, 1.0f, 15.85f, 7.6f), VentHeight, AlongX: false, CrawlKind.Vent),
     ];
 
     public static readonly IReadOnlyList<StairPlan> Stairs =
@@ -205,8 +226,8 @@ public static class HousePlan
             At("carHide", AnchorKind.Hiding, Storey.Ground, 24, 4.5f, yaw: 180),
             At("gardeHideout", AnchorKind.Hiding, Storey.Upper, 15.4f, 7, yaw: 270, note: "wardrobe door7"),
             At("lockerWardrobe", AnchorKind.Hiding, Storey.Ground, 7, 24.8f, yaw: 180),
-            At("crawlHole", AnchorKind.Hiding, Storey.Ground, 15.8f, 11.6f, note: "crawl hole sauna→yard"),
-            At("crawlVent", AnchorKind.Hiding, Storey.Cellar, 15.5f, 1, note: "vent"),
+            At("crawlHole", AnchorKind.Hiding, Storey.Ground, 16.85f, 10.2f, note: "crawl hole sauna→drive"),
+            At("crawlVent", AnchorKind.Hiding, Storey.Cellar, 15.4f, 4.3f, note: "vent duct boiler room→tunnel room"),
 
             // Alternative places that the game start chooses between.
             At("tavelBitPlace1", AnchorKind.ItemPlace, Storey.Ground, 1, 11, up: 0.9f),
@@ -249,9 +270,9 @@ public static class HousePlan
             [("LivingRoom", Storey.Ground, 5, 1), ("Nursery", Storey.Upper, 11, 5), ("BoilerRoom", Storey.Cellar, 9, 1), ("Garage", Storey.Ground, 21, 8), ("Laundry", Storey.Ground, 15, 8.5f)],
             [("Hall", Storey.Ground, 9.5f, 0.6f), ("Bedroom3", Storey.Upper, 11, 11.4f), ("CellarCrypt", Storey.Cellar, 5, 5), ("AtticMain", Storey.Attic, 1, 11),
              ("Shed", Storey.Ground, 7, 19), ("Kitchen", Storey.Ground, 10.6f, 1)],
-            [("Library", Storey.Ground, 5.4f, 11.4f), ("Landing", Storey.Upper, 9.6f, 0.6f), ("Bedroom1", Storey.Upper, 5.4f, 6.6f), ("CellarTunnelRoom", Storey.Cellar, 15, 7),
+            [("Library", Storey.Ground, 5.4f, 11.4f), ("Landing", Storey.Upper, 9.6f, 0.6f), ("Bedroom1", Storey.Upper, 5.4f, 6.6f), ("CellarTunnelRoom", Storey.Cellar, 14.3f, 7),
              ("Garage", Storey.Ground, 27, 8), ("LivingRoom", Storey.Ground, 0.6f, 5.4f), ("AtticMain", Storey.Attic, 9, 1)],
-            [("Kitchen", Storey.Ground, 15.4f, 1), ("Bedroom2", Storey.Upper, 0.6f, 0.6f), ("CellarStorage", Storey.Cellar, 5, 7), ("BoilerRoom", Storey.Cellar, 15, 5),
+            [("Kitchen", Storey.Ground, 15.4f, 1), ("Bedroom2", Storey.Upper, 0.6f, 0.6f), ("CellarStorage", Storey.Cellar, 5, 7), ("BoilerRoom", Storey.Cellar, 14.3f, 5),
              ("Sauna", Storey.Ground, 11, 11.4f), ("Shed", Storey.Ground, 4, 25), ("Nursery", Storey.Upper, 15.4f, 5.4f)],
         ];
         for (int g = 0; g < groups.Length; g++)

@@ -76,6 +76,22 @@ public sealed record StairPlan(string Name, Storey Bottom, Storey Top, PlanRect 
 /// <summary>A hole in a floor slab (stair wells, hatches).</summary>
 public sealed record FloorHole(Storey Storey, PlanRect Area);
 
+/// <summary>What a crawl space is built as.</summary>
+public enum CrawlKind
+{
+    /// <summary>A boarded lean-to over a hole in a wall.</summary>
+    Hole,
+
+    /// <summary>A sheet-metal ventilation duct.</summary>
+    Vent,
+}
+
+/// <summary>
+/// A low passage: <see cref="Inside"/> is its clear floor, <see cref="Height"/> its clear height,
+/// <see cref="AlongX"/> the direction it runs (its two open ends face along it).
+/// </summary>
+public sealed record CrawlPlan(string Name, Storey Storey, PlanRect Inside, float Height, bool AlongX, CrawlKind Kind);
+
 /// <summary>A window; the jump window can be climbed through.</summary>
 public sealed record WindowPlan(string Name, Storey Storey, Vector2 Position, bool AlongX, float Width, float Sill, float Height, bool Jumpable = false);
 

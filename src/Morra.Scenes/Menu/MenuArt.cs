@@ -17,7 +17,6 @@ public static class MenuArt
 
     public static Texture Title => TextureCache.Shared.Get("menu-title", () => PaintTitle("MORRA", "menu-title"));
 
-    public static Texture Loading => TextureCache.Shared.Get("menu-loading", () => PaintTitle("LOADING", "menu-loading"));
 
     private static Texture PaintBackdrop()
     {

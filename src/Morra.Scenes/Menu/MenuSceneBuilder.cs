@@ -15,6 +15,7 @@ public static class MenuSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        GameServices.Ensure(scene);
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
@@ -28,7 +29,7 @@ public static class MenuSceneBuilder
         var title = Rect(scene, "MenuTitle", backdrop, TopCenter, new Vector2(-230, -130), new Vector2(560, 560 / 4.2f * 1.5f));
         Picture(title, MenuArt.Title).PreserveAspect = true;
         var tagline = Rect(scene, "MenuTagline", backdrop, TopCenter, new Vector2(-230, -250), new Vector2(560, 40));
-        var taglineText = Label(tagline, "Five days. One house. Don't let her find you.", 22, new Color(0.7f, 0.66f, 0.62f));
+        var taglineText = Label(tagline, "menu.tagline", 22, new Color(0.7f, 0.66f, 0.62f));
         taglineText.Outline = false;
         taglineText.Shadow = true;
 
@@ -38,13 +39,13 @@ public static class MenuSceneBuilder
 
         var buttons = Group(scene, "MenuButtons", canvas);
         var size = new Vector2(300, 58);
-        MenuButton(scene, "ClickPlayButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -10), size, "Play", Key.Enter, 32);
-        MenuButton(scene, "helpButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -80), size, "Help", Key.F1, 26);
-        MenuButton(scene, "clickMoreInfo", buttons, new Vector2(0, 0.5f), new Vector2(240, -150), size, "More info", fontSize: 26);
-        MenuButton(scene, "clickPrivacyOption", buttons, new Vector2(0, 0.5f), new Vector2(240, -220), size, "Privacy", fontSize: 26);
-        MenuButton(scene, "clickQuitButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -290), size, "Quit", Key.Escape, 26);
+        MenuButton(scene, "ClickPlayButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -10), size, "menu.play", Key.Enter, 32);
+        MenuButton(scene, "helpButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -80), size, "menu.help", Key.F1, 26);
+        MenuButton(scene, "clickMoreInfo", buttons, new Vector2(0, 0.5f), new Vector2(240, -150), size, "menu.moreInfo", fontSize: 26);
+        MenuButton(scene, "clickPrivacyOption", buttons, new Vector2(0, 0.5f), new Vector2(240, -220), size, "menu.privacy", fontSize: 26);
+        MenuButton(scene, "clickQuitButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -290), size, "menu.quit", Key.Escape, 26);
         var studio = Rect(scene, "MenuCredit", buttons, BottomRight, new Vector2(-170, 24), new Vector2(320, 30));
-        var credit = Label(studio, $"{Splash.StudioLogoArt.StudioName}  ·  v0.1", 16, new Color(0.45f, 0.42f, 0.4f), TextAlignment.MiddleRight);
+        var credit = Label(studio, "menu.credit", 16, new Color(0.45f, 0.42f, 0.4f), TextAlignment.MiddleRight, Splash.StudioLogoArt.StudioName, "0.1");
         credit.Outline = false;
 
         BuildOptions(scene, canvas);
@@ -53,11 +54,18 @@ public static class MenuSceneBuilder
 
         var loading = FullScreen(scene, "LoadingScreen", canvas);
         Picture(loading, null, Color.Black).RaycastTarget = true;
-        var word = Rect(scene, "LoadingText", loading, UiKit.Center, new Vector2(0, 20), new Vector2(480, 480 / 5.6f * 1.5f));
-        Picture(word, MenuArt.Loading).PreserveAspect = true;
+        var word = Rect(scene, "LoadingText", loading, UiKit.Center, new Vector2(0, 20), new Vector2(900, 120));
+        var wordText = Label(word, "menu.loading", 84, BloodRed);
+        wordText.Bold = true;
+        wordText.EffectColor = new Color(0.08f, 0f, 0f, 0.9f);
         var hint = Rect(scene, "LoadingHint", loading, UiKit.Center, new Vector2(0, -110), new Vector2(900, 40));
-        Label(hint, "Keep quiet. She hears everything that falls.", 24, new Color(0.6f, 0.57f, 0.54f));
+        Label(hint, "menu.loadingHint", 24, new Color(0.6f, 0.57f, 0.54f));
         loading.SetActive(false);
+
+        TreasureBoxPanel.Ensure(scene);
+        var restore = scene.Create("adverts");
+        // Whatever an advert on the way here left behind: full, unpaused sound.
+        restore.AddComponent<PublicComponentCenter.LoadVideos>();
 
         MenuWiring.Wire(scene);
         Game.Wiring.SoundWiring.WireMenu(scene);
@@ -66,13 +74,13 @@ public static class MenuSceneBuilder
     /// <summary>The game options opened by Play: settings and the button that starts the game.</summary>
     private static void BuildOptions(Scene scene, GameObject canvas)
     {
-        var panel = Rect(scene, "OptionButtons", canvas, UiKit.Center, Vector2.Zero, new Vector2(640, 600));
+        var panel = Rect(scene, "OptionButtons", canvas, UiKit.Center, Vector2.Zero, new Vector2(640, 660));
         Picture(panel, HudArt.Panel).RaycastTarget = true;
-        var title = Rect(scene, "OptionButtonsTitle", panel, UiKit.Center, new Vector2(0, 250), new Vector2(600, 64));
-        Label(title, "NEW GAME", 46, BloodRed).Bold = true;
-        SettingsPanel.Build(scene, panel, 170);
-        MenuButton(scene, "ClickContinueButton", panel, UiKit.Center, new Vector2(0, -240), new Vector2(320, 62), "Start", Key.Enter, 32);
-        MenuButton(scene, "ClickCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "Back", Key.Escape, 22);
+        var title = Rect(scene, "OptionButtonsTitle", panel, UiKit.Center, new Vector2(0, 280), new Vector2(600, 64));
+        Label(title, "options.title", 46, BloodRed).Bold = true;
+        SettingsPanel.Build(scene, panel, 200);
+        MenuButton(scene, "ClickContinueButton", panel, UiKit.Center, new Vector2(0, -270), new Vector2(320, 62), "options.start", Key.Enter, 32);
+        MenuButton(scene, "ClickCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "options.back", Key.Escape, 22);
         panel.SetActive(false);
     }
 
@@ -82,7 +90,7 @@ public static class MenuSceneBuilder
         var panel = Rect(scene, "HelpMenu", canvas, UiKit.Center, new Vector2(120, 0), new Vector2(860, 560));
         Picture(panel, HudArt.Panel).RaycastTarget = true;
         var title = Rect(scene, "HelpTitle", panel, UiKit.Center, new Vector2(0, 230), new Vector2(800, 60));
-        Label(title, "HOW TO PLAY", 42, BloodRed).Bold = true;
+        Label(title, "help.title", 42, BloodRed).Bold = true;
         for (int i = 0; i < HelpText.Length; i++)
         {
             var page = Rect(scene, $"helpPage{i + 1}", panel, UiKit.Center, new Vector2(0, 10), new Vector2(780, 380));
@@ -93,41 +101,20 @@ public static class MenuSceneBuilder
             text.Outline = false;
         }
         var number = Rect(scene, "helpPageNumber", panel, UiKit.Center, new Vector2(0, -232), new Vector2(160, 40));
-        Label(number, "1 / 3", 22, new Color(0.6f, 0.57f, 0.54f)).Outline = false;
+        Plain(number, "1 / 3", 22, new Color(0.6f, 0.57f, 0.54f)).Outline = false;
         var buttonSize = new Vector2(190, 52);
-        MenuButton(scene, "helpPreviousButton", panel, UiKit.Center, new Vector2(-300, -232), buttonSize, "< Back", Key.Left, 24);
-        MenuButton(scene, "helpNextButton", panel, UiKit.Center, new Vector2(300, -232), buttonSize, "Next >", Key.Right, 24);
-        MenuButton(scene, "helpCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "Close", Key.Escape, 22);
+        MenuButton(scene, "helpPreviousButton", panel, UiKit.Center, new Vector2(-300, -232), buttonSize, "help.previous", Key.Left, 24);
+        MenuButton(scene, "helpNextButton", panel, UiKit.Center, new Vector2(300, -232), buttonSize, "help.next", Key.Right, 24);
+        MenuButton(scene, "helpCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "common.close", Key.Escape, 22);
         panel.SetActive(false);
     }
 
+    /// <summary>The help pages' heading and body keys, in page order.</summary>
     private static readonly (string Heading, string Body)[] HelpText =
     [
-        ("Controls",
-            "W A S D    walk            Mouse    look around\n" +
-            "C    crouch (quieter, and under things)\n" +
-            "E    pick up            Q    drop what you hold\n" +
-            "F    open and close doors, drawers and cupboards\n" +
-            "G    put a held thing in its place\n" +
-            "H    hide under a bed or in a coffin, and come out again\n" +
-            "Space or left mouse button    shoot, when you carry a weapon\n" +
-            "R    turn a crank, fill up fuel        T    pull a foot free of a trap\n" +
-            "In the car: I start, W forward, S reverse, H get out\n" +
-            "Esc    pause, settings and back to the menu"),
-        ("The goal",
-            "You woke up locked in Morra's house, and you have five days to get out.\n\n" +
-            "Search the rooms for keys, tools and parts. The front door is bolted and locked many " +
-            "times over: open every lock to walk out. Or find what the old car in the garage needs " +
-            "and drive away.\n\n" +
-            "If she catches you, the day is over and you wake up in bed the next morning. " +
-            "When the last day is gone, so are you."),
-        ("Morra",
-            "Morra hears every noise in the house. A dropped plate, a door slammed, a step on a " +
-            "creaking board: she comes to look.\n\n" +
-            "Crouch to move quietly. Put things down instead of dropping them.\n\n" +
-            "When she is coming, get out of her sight: hide under a bed, in a wardrobe or a coffin. " +
-            "She searches where she heard the noise for a while, then goes back to her rounds.\n\n" +
-            "Crouching also gets you through holes where she cannot follow."),
+        ("help.controls.heading", "help.controls.body"),
+        ("help.goal.heading", "help.goal.body"),
+        ("help.morra.heading", "help.morra.body"),
     ];
 
     private static void BuildPrivacy(Scene scene, GameObject canvas)
@@ -135,11 +122,11 @@ public static class MenuSceneBuilder
         var panel = Rect(scene, "GDPRmenu", canvas, UiKit.Center, Vector2.Zero, new Vector2(640, 360));
         Picture(panel, HudArt.Panel).RaycastTarget = true;
         var title = Rect(scene, "GDPRTitle", panel, UiKit.Center, new Vector2(0, 130), new Vector2(600, 56));
-        Label(title, "PRIVACY", 40, BloodRed).Bold = true;
+        Label(title, "privacy.title", 40, BloodRed).Bold = true;
         var body = Rect(scene, "GDPRText", panel, UiKit.Center, new Vector2(0, 10), new Vector2(560, 170));
-        var text = Label(body, "This game keeps its settings and progress on your computer only. It collects no personal data and sends nothing anywhere.", 23);
+        var text = Label(body, "privacy.body", 23);
         text.Outline = false;
-        MenuButton(scene, "closePrivacyButton", panel, UiKit.Center, new Vector2(0, -125), new Vector2(240, 54), "Close", Key.Escape, 26);
+        MenuButton(scene, "closePrivacyButton", panel, UiKit.Center, new Vector2(0, -125), new Vector2(240, 54), "common.close", Key.Escape, 26);
         panel.SetActive(false);
     }
 }

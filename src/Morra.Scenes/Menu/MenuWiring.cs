@@ -128,6 +128,8 @@ public static class MenuWiring
             graphics.varningTextMedium = Named("varningTextMedium");
             quality.OnValueChanged.AddListener(graphics.SetQuality);
         }
+        if (Named("languageSettings") is { } languageObject && languageObject.GetComponent<Dropdown>() is { } language)
+            languageObject.AddComponent<LanguageDropdown>().dropdownOptions = language;
         if (Named("ClickOnOffMusic") is { } music && music.GetComponent<Toggle>() is not null)
             music.AddComponent<ClickOnOffMusic>();
         if (Named("SensitivitySlider") is { } sliderObject)

@@ -4,10 +4,10 @@ namespace PublicComponentCenter;
 /// The registry on the component centre: it finds the service components, hands each out through a
 /// static property, drives their per-frame update and shuts them down.
 /// <para>
-/// The registry is static for its callers but kept per thread: each engine runs on one thread, so
-/// engines in one process (tests run many side by side) never see each other's services. A centre
-/// made by a later engine on the same thread replaces the earlier one, and a destroyed centre leaves
-/// nothing behind.
+/// The registry is static for its callers but kept per thread, and answers only for the engine
+/// that runs on that thread now (<see cref="Engine.Current"/>): engines in one process (tests run
+/// many side by side and one after another) never see each other's services. A centre made by a
+/// later engine on the same thread replaces the earlier one, and a destroyed centre leaves nothing behind.
 /// </para>
 /// </summary>
 public sealed class GameEntry : Component
@@ -43,7 +43,7 @@ public sealed class GameEntry : Component
     public static AntiaddictionComponent? Antiaddiction => Live(t_Antiaddiction);
 
     /// <summary>The component centre object, while it exists.</summary>
-    public static GameObject? ComponentCenterGo => t_ComponentCenterGo is { IsDestroyed: false } go ? go : null;
+    public static GameObject? ComponentCenterGo => t_ComponentCenterGo is { IsDestroyed: false } go && IsCurrent(go.Engine) ? go : null;
 
     /// <summary>Adds a component under its simple class name; a second one of the same class is ignored.</summary>
     public static void RegisterComponent(ComponentBase component)
@@ -53,7 +53,7 @@ public sealed class GameEntry : Component
     }
 
     public static ComponentBase? GetGfComponent(Type type) =>
-        type is not null && Components.TryGetValue(type.Name, out var c) && !c.IsDestroyed ? c : null;
+        type is not null && Components.TryGetValue(type.Name, out var c) && !c.IsDestroyed && IsCurrent(c.Engine) ? c : null;
 
     /// <summary>The registered component of type T, or the one on the centre object, registered on the way.</summary>
     public static T? GetGfComponent<T>() where T : ComponentBase
@@ -66,7 +66,7 @@ public sealed class GameEntry : Component
 
     protected override void Awake()
     {
-        if (ComponentCenterGo is { } other && other != GameObject)
+        if (t_ComponentCenterGo is { IsDestroyed: false } other && other != GameObject)
         {
             if (other.Engine == Engine)
             {
@@ -122,5 +122,7 @@ public sealed class GameEntry : Component
         t_Antiaddiction = null;
     }
 
-    private static T? Live<T>(T? component) where T : ComponentBase => component is { IsDestroyed: false } ? component : null;
+    private static T? Live<T>(T? component) where T : ComponentBase => component is { IsDestroyed: false } && IsCurrent(component.Engine) ? component : null;
+
+    private static bool IsCurrent(Engine engine) => Engine.Current is not { } current || current == engine;
 }

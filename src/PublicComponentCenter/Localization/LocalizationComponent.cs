@@ -179,11 +179,11 @@ public sealed class LocalizationComponent : ComponentBase
             Log.Info("the device's language has no dictionary; using English");
             manager.Language = Language.English;
         }
-        if (!CanShow(manager.Language))
+        if (!Engine.Ui.CanDrawCjk)
         {
-            Log.Warning($"no font with Chinese characters was found, so the game is offered in English only (on Debian: apt-get install fonts-noto-cjk)");
-            manager.Language = Language.English;
-            m_AllowSetLanguage = false;
+            // The options then list English alone.
+            Log.Warning("no font with Chinese characters was found, so the game is offered in English only (on Debian: apt-get install fonts-noto-cjk)");
+            if (manager.Language == Language.ChineseSimplified) manager.Language = Language.English;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Morra.Host.Files;
 
 namespace PublicComponentCenter;
 
@@ -10,7 +11,7 @@ namespace PublicComponentCenter;
 public sealed class LocalizationManager : ComponentBase, ILocalizationManager
 {
     /// <summary>A dictionary file larger than this is refused unread.</summary>
-    public const long MaxDictionaryBytes = 4L * 1024 * 1024;
+    public const int MaxDictionaryBytes = 4 * 1024 * 1024;
 
     private static readonly Morra.Host.Logging.Log Log = ServiceLog.For("LocalizationManager");
 
@@ -210,24 +211,25 @@ public sealed class LocalizationManager : ComponentBase, ILocalizationManager
         if (string.IsNullOrEmpty(key)) Log.Error("Key is invalid.");
     }
 
-    /// <summary>A dictionary resource from the content folder: "path.xml", refused when too large.</summary>
-    private string? LoadFromContent(string assetName)
+    private string? LoadFromContent(string assetName) => ReadDictionary(Engine.Content, assetName);
+
+    /// <summary>
+    /// A dictionary resource from a content folder: "path.xml" as UTF-8 text, or null when it is
+    /// missing, not a file, larger than a dictionary may be, or not text.
+    /// </summary>
+    public static string? ReadDictionary(Morra.Host.Content.ContentFolder content, string assetName)
     {
-        var relative = assetName + ".xml";
-        if (!Engine.Content.TryResolve(relative, out var full) || !File.Exists(full)) return null;
+        if (!content.TryResolve(assetName + ".xml", out var full) || !File.Exists(full)) return null;
         try
         {
-            var length = new FileInfo(full).Length;
-            if (length > MaxDictionaryBytes)
-            {
-                Log.Error($"dictionary '{assetName}' holds {length} bytes, more than a dictionary may");
-                return null;
-            }
+            if (new FileInfo(full).Length > MaxDictionaryBytes) throw new FileTooLargeException(full, MaxDictionaryBytes);
+            var bytes = SafeFiles.ReadCapped(full, MaxDictionaryBytes);
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
+            Log.Error($"dictionary '{assetName}' cannot be read: {exception.Message}");
             return null;
         }
-        return Engine.Content.LoadText(relative);
     }
 }

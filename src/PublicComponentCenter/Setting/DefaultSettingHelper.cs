@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morra.Host.Files;
 
 namespace PublicComponentCenter;
 
@@ -12,7 +13,7 @@ public sealed class DefaultSettingHelper : SettingHelperBase
     public const string SettingFileName = "PublicComponentCenter.dat";
 
     /// <summary>A settings file larger than this is refused unread.</summary>
-    public const long MaxFileBytes = 16L * 1024 * 1024;
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly Morra.Host.Logging.Log Log = ServiceLog.For("DefaultSettingHelper");
 
@@ -60,11 +61,10 @@ public sealed class DefaultSettingHelper : SettingHelperBase
             if (!File.Exists(path)) return true;
             lock (m_FileLock)
             {
-                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-                if (stream.Length > MaxFileBytes) throw new InvalidDataException($"the file holds {stream.Length} bytes, more than a settings file can");
-                // Read whole before parsing: every length read is then checked against what is really there.
-                var bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
+                // Read whole, and no more than a settings file can hold, before parsing: every length
+                // read is then checked against what is really there.
+                if (new FileInfo(path).Length > MaxFileBytes) throw new FileTooLargeException(path, MaxFileBytes);
+                var bytes = SafeFiles.ReadCapped(path, MaxFileBytes);
                 var loaded = m_Serializer.Deserialize(new MemoryStream(bytes, writable: false))
                              ?? throw new InvalidDataException("the file is not a settings file of a known version");
                 m_Settings = loaded;
@@ -78,41 +78,22 @@ public sealed class DefaultSettingHelper : SettingHelperBase
         }
     }
 
+    /// <summary>Writes the whole file anew beside the old one and renames it over it.</summary>
     public override bool Save()
     {
-        var path = FilePath;
-        var temporary = path + ".tmp";
         try
         {
             lock (m_FileLock)
             {
-                Directory.CreateDirectory(Folder);
-                bool written;
-                using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    written = m_Serializer.Serialize(stream, m_Settings);
-                    stream.Flush(flushToDisk: true);
-                }
-                if (!written)
-                {
-                    File.Delete(temporary);
-                    return false;
-                }
-                File.Move(temporary, path, overwrite: true);
+                var buffer = new MemoryStream();
+                if (!m_Serializer.Serialize(buffer, m_Settings)) return false;
+                SafeFiles.WriteAtomically(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             }
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Save settings failure with exception '{0}'.", exception.Message));
-            try
-            {
-                if (File.Exists(temporary)) File.Delete(temporary);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The old file is intact; a stray temporary file is only litter.
-            }
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using Morra.Host.Audio;
+using Morra.Host.Rendering;
 using static Morra.Host.Tests.Audio.AudioTestKit;
 
 namespace Morra.Host.Tests.Audio;
@@ -37,6 +38,59 @@ public class AudioMixerTests
         var (l2, r2) = MeanLevels(Mix(engine, 512));
         Assert.Equal(0.5f, l2, 3);
         Assert.Equal(0.5f, r2, 3);
+    }
+
+    /// <summary>
+    /// A player who hides is shown through the hiding place's camera, which lies elsewhere: the ears go
+    /// with the picture, and come back with the player's own camera, however the views were shown.
+    /// </summary>
+    [Fact]
+    public void The_ears_follow_the_camera_whose_picture_is_on_the_screen()
+    {
+        var engine = NewEngine();
+        var player = engine.CreateObject("Player");
+        var eyes = engine.CreateObject("Main Camera", player.Transform);
+        eyes.Tag = Camera.MainCameraTag;
+        eyes.AddComponent<Camera>();
+        eyes.AddComponent<AudioListener>();
+        var hideout = engine.CreateObject("BedCam");
+        hideout.SetActive(false);
+        hideout.Transform.Position = new Vector3(20f, 0f, 0f);
+        hideout.AddComponent<Camera>().Depth = 1f;
+        // A held-item overlay draws over the picture but keeps it: it never takes the ears.
+        var overlay = engine.CreateObject("Overlay", eyes.Transform);
+        var lens = overlay.AddComponent<Camera>();
+        lens.Depth = 2f;
+        lens.ClearFlags = CameraClearFlags.DepthOnly;
+        Source(engine, Constant(1f), new Vector3(21f, 0f, 0f), spatialBlend: 1f).MinDistance = 1f;
+
+        float Loudness()
+        {
+            Mix(engine, 512);
+            var (l, r) = MeanLevels(Mix(engine, 512));
+            return l + r;
+        }
+        Assert.Same(eyes.Transform, engine.Audio.Ears);
+        float fromPlayer = Loudness();
+
+        player.SetActive(false);
+        hideout.SetActive(true);
+        Assert.Same(hideout.GetComponent<Camera>(), engine.Rendering.ViewCamera);
+        Assert.Same(hideout.Transform, engine.Audio.Ears);
+        Assert.True(Loudness() > 5 * fromPlayer, "hidden, the player still hears from where he left");
+
+        // Shown again while the hideout still draws on top: its picture, so its ears.
+        player.SetActive(true);
+        Assert.Same(hideout.Transform, engine.Audio.Ears);
+        hideout.SetActive(false);
+        Assert.Same(eyes.Transform, engine.Audio.Ears);
+        Assert.Equal(fromPlayer, Loudness(), 4);
+
+        // No camera at all: the listener hears.
+        eyes.GetComponent<Camera>()!.Enabled = false;
+        overlay.SetActive(false);
+        Assert.Null(engine.Rendering.ViewCamera);
+        Assert.Same(eyes.Transform, engine.Audio.Ears);
     }
 
     [Theory]

@@ -95,15 +95,17 @@ public sealed class ExecutableTests : IDisposable
     [InlineData(1, "No space left on device", "--seconds", "1", "--watch", "Ticker.position", "--trace", "/dev/full")]
     [InlineData(1, "cannot write the trace", "--seconds", "1", "--watch", "Ticker.position", "--trace", "{dir}/file/t.jsonl")]
     [InlineData(1, "cannot write the recording", "--seconds", "1", "--record", "{dir}/file/r.jsonl")]
+    [InlineData(1, "the recording could not be written: No space left on device", "--seconds", "1", "--record", "/dev/full")]
     [InlineData(1, "--map '{dir}/file/maps", "--map", "{dir}/file/maps")]
-    [InlineData(2, "larger than 4 MiB", "--script", "/dev/zero")]
+    [InlineData(2, "holds binary data", "--script", "/dev/zero")]
+    [InlineData(2, "holds binary data", "--replay", "/dev/zero")]
     [InlineData(2, "--screenshot needs the windowed game", "--screenshot", "{dir}/s.png")]
     [InlineData(2, "DiffData needs a whole number", "--pref", "DiffData=2.0")]
     [InlineData(2, "DiffData must be from 0 to 4", "--pref", "DiffData=7")]
     [InlineData(2, "slideData must be from 10 to 600", "--pref", "slideData=5000")]
     [InlineData(0, "'sensitivity' is no preference this game reads", "--seconds", "0.1", "--pref", "sensitivity=0.5")]
     [InlineData(2, "--log-level needs", "--log-level", "loud")]
-    [InlineData(2, "cannot be combined with --scene, --seed", "--replay", "{dir}/file", "--seed", "3")]
+    [InlineData(2, "cannot be combined with --scene, --seed", "--replay", "{dir}/file", "--scene", "Menu", "--seed", "3")]
     [InlineData(0, "not a finite number", "--seconds", "0.5", "--script", "{dir}/nan.txt")]
     public void A_bad_value_gets_a_clear_message_and_the_right_exit_code(int code, string message, params string[] args)
     {
@@ -111,7 +113,8 @@ public sealed class ExecutableTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "nan.txt"), "0.1 set Ticker.position NaN,0,0\n0.2 set Ticker/TickerComponent.radius NaN\n0.3 set Lamp.active maybe\n");
         var expanded = args.Select(a => a.Replace("{dir}", _folder, StringComparison.Ordinal)).ToList();
         var headless = expanded.Contains("--prefs") ? expanded : [.. expanded, "--prefs", Path.Combine(_folder, "p.json")];
-        var (exit, output, error) = RunGame(_folder, ["--headless", "--scene", "Fixture.Ticker", .. headless]);
+        string[] scene = expanded.Contains("--replay") ? [] : ["--scene", "Fixture.Ticker"];
+        var (exit, output, error) = RunGame(_folder, ["--headless", .. scene, .. headless]);
 
         Assert.True(code == exit, $"exit {exit}: {error}");
         Assert.Contains(message.Replace("{dir}", _folder, StringComparison.Ordinal), error, StringComparison.Ordinal);

@@ -95,6 +95,29 @@ public class ControllerTests
         else Assert.True(feet.Y < 0.35f, $"held at the foot of the {degrees}° slope, at {feet}");
     }
 
+    /// <summary>
+    /// A low passage leaves less than a step above the head: lifting into the ceiling must not be what
+    /// stops the body, while one taller than the passage is still held at its mouth.
+    /// </summary>
+    [Theory]
+    [InlineData(1.8f, 1.95f, true)]
+    [InlineData(1.8f, 2.05f, true)]
+    [InlineData(1.8f, 1.7f, false)]
+    public void Walks_under_a_ceiling_that_leaves_less_than_a_step_above_the_head(float height, float clearance, bool passes)
+    {
+        var s = Load(scene =>
+        {
+            Floor(scene);
+            Box(scene, "Lintel", new Vector3(3f, clearance + 0.5f, 0), new Vector3(2f, 1f, 4f));
+            var body = Player(scene, new Vector3(0, 0.01f, 0), new Vector3(2f, 0, 0));
+            body.GetComponent<CharacterController>()!.Height = height;
+        });
+        s.Advance(3f);
+        var feet = s.Object("Player").Transform.Position;
+        Assert.Equal(passes, feet.X > 4.5f);
+        Assert.True(feet.Y < 0.05f, $"the body climbed to {feet}");
+    }
+
     [Fact]
     public void Walks_off_a_ledge_falls_with_the_callers_gravity_and_lands_grounded()
     {

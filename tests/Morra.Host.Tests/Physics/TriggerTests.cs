@@ -89,26 +89,111 @@ public class TriggerTests
         Assert.Equal(0, s.Component<Recorder>("Wall").TriggerEnters);
     }
 
+    public enum Away
+    {
+        /// <summary>Hidden, then shown where it was.</summary>
+        HiddenInPlace,
+
+        /// <summary>Hidden and shown again in the same frame, before a step: it was never away.</summary>
+        BackBeforeAStep,
+
+        /// <summary>Its collider switched off and on again.</summary>
+        ColliderOff,
+
+        /// <summary>Hidden, moved into the other sensor, shown there.</summary>
+        HiddenAndMoved,
+
+        /// <summary>The sensor itself hidden and shown again.</summary>
+        SensorHidden,
+
+        /// <summary>Hidden, then destroyed while hidden.</summary>
+        DestroyedWhileHidden,
+
+        /// <summary>Destroyed while inside.</summary>
+        Destroyed,
+    }
+
+    /// <summary>
+    /// Hiding holds a trigger contact's exit back: nothing is heard while either side is away; once both
+    /// are back the contact ends with its exit and whatever overlaps now begins anew, the same volume
+    /// included. Destroying ends it at once.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Destroying_or_hiding_an_object_inside_a_trigger_fires_exit(bool destroy)
+    [InlineData(Away.HiddenInPlace, 1, 0, 1)]
+    [InlineData(Away.ColliderOff, 1, 0, 1)]
+    [InlineData(Away.SensorHidden, 1, 0, 1)]
+    [InlineData(Away.HiddenAndMoved, 1, 1, 0)]
+    [InlineData(Away.DestroyedWhileHidden, 1, 0, 0)]
+    [InlineData(Away.Destroyed, 1, 0, 0)]
+    [InlineData(Away.BackBeforeAStep, 0, 0, 0)]
+    public void Hiding_holds_a_trigger_exit_back_until_the_object_is_shown_again_and_destroying_ends_the_contact(Away away, int exits, int entersElsewhere, int secondEnters)
     {
         var s = Load(scene =>
         {
             Box(scene, "Sensor", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).AddComponent<Recorder>();
+            Box(scene, "Other", new Vector3(6, 0, 0), new Vector3(2, 2, 2), trigger: true).AddComponent<Recorder>();
             var body = Box(scene, "Body", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
             body.AddComponent<Rigidbody>().IsKinematic = true;
+            body.AddComponent<Recorder>();
         });
         var sensor = s.Component<Recorder>("Sensor");
-        s.Until(() => sensor.TriggerEnters == 1, 1f, "body is inside");
+        var other = s.Component<Recorder>("Other");
         var body = s.Object("Body");
-        if (destroy) s.Engine.Destroy(body);
-        else body.SetActive(false);
-        s.Frames(2);
-        Assert.Equal(1, sensor.TriggerExits);
-        s.Advance(0.5f);
-        Assert.Equal(1, sensor.TriggerEnters);
+        s.Until(() => sensor.TriggerEnters == 1, 1f, "body is inside");
+        s.Frames(3);
+
+        switch (away)
+        {
+            case Away.HiddenInPlace or Away.HiddenAndMoved or Away.DestroyedWhileHidden:
+                body.SetActive(false);
+                break;
+            case Away.BackBeforeAStep:
+                body.SetActive(false);
+                body.SetActive(true);
+                break;
+            case Away.ColliderOff:
+                body.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            case Away.SensorHidden:
+                s.Object("Sensor").SetActive(false);
+                break;
+            case Away.Destroyed:
+                s.Engine.Destroy(body);
+                break;
+        }
+        s.Frames(5);
+        int staysWhileAway = sensor.TriggerStays;
+        s.Frames(5);
+        if (away is not Away.BackBeforeAStep) Assert.Equal(staysWhileAway, sensor.TriggerStays);
+        if (away is not Away.Destroyed) Assert.Equal(0, sensor.TriggerExits);
+
+        switch (away)
+        {
+            case Away.HiddenInPlace:
+                body.SetActive(true);
+                break;
+            case Away.ColliderOff:
+                body.GetComponent<BoxCollider>()!.Enabled = true;
+                break;
+            case Away.SensorHidden:
+                s.Object("Sensor").SetActive(true);
+                break;
+            case Away.HiddenAndMoved:
+                body.Transform.Position = new Vector3(6, 0, 0);
+                body.SetActive(true);
+                break;
+            case Away.DestroyedWhileHidden:
+                s.Engine.Destroy(body);
+                break;
+        }
+        s.Frames(5);
+
+        Assert.Equal(exits, sensor.TriggerExits);
+        Assert.Equal(1 + secondEnters, sensor.TriggerEnters);
+        Assert.Equal(entersElsewhere, other.TriggerEnters);
+        if (secondEnters > 0) Assert.True(sensor.TriggerStays > staysWhileAway, "the contact did not start again once both were back");
+        // The side that was away hears its own exit too, once it is back.
+        if (away is Away.HiddenInPlace or Away.HiddenAndMoved or Away.ColliderOff) Assert.Equal(1, body.GetComponent<Recorder>()!.TriggerExits);
     }
 
     [Fact]

@@ -159,7 +159,7 @@ public class GameCanvasTests
     [InlineData("trapBar", false)]
     [InlineData("bedButton1", false)]
     [InlineData("bloodScreen", false)]
-    [InlineData("FreezeScreen", false)]
+    [InlineData("FreezeScreen", true)] // shown at no strength until a freeze fades it in
     [InlineData("gameOverText", false)]
     [InlineData("NeedhammerText", false)]
     [InlineData("hammerText", false)]

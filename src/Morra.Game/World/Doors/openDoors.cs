@@ -13,7 +13,7 @@ namespace Morra.Game.World.Doors;
 /// A press stays pending while the player keeps aiming at doors; it is cleared when the ray meets the
 /// floor, a moving door ("Untagged"), the remote lock or nothing.
 /// </summary>
-public class openDoors : Component
+public partial class openDoors : Component
 {
     /// <summary>The layers the ray skips (inverted when the component wakes).</summary>
     public int layerMask = 256;
@@ -128,15 +128,17 @@ public class openDoors : Component
         playSound = false;
     }
 
-    /// <summary>Hook for the rows of levers, switches and special open actions; nothing happens yet.</summary>
+    /// <summary>The rows of levers, switches and special open actions; those not built yet do nothing.</summary>
     protected virtual void SpecialRow(string tag, RaycastHit hit)
     {
+        if (tag == "window") WindowRow();
     }
 
     private void Aim()
     {
         Aimed = null;
-        if (playerTaken)
+        // A hidden ray origin is a ray switched off (a frozen player opens nothing).
+        if (playerTaken || doorRay is { ActiveInHierarchy: false })
         {
             openDoorButton?.SetActive(false);
             return;

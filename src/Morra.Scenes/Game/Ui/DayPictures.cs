@@ -6,43 +6,62 @@ namespace Morra.Scenes.Game.Ui;
 
 /// <summary>
 /// The full-screen picture that opens each day: an old, scratched photograph of the upstairs corridor
-/// with a woman's shape at its end, the day's number over it in worn letters. She stands a little
-/// nearer every day; the last days are stained.
+/// with a woman's shape at its end, and the day's caption over it in the player's language (a label
+/// that fades with the picture). She stands a little nearer every day; the last days are stained.
 /// </summary>
 public static class DayPictures
 {
     public const int Width = 640;
     public const int Height = 360;
 
-    /// <summary>The pictures by object name, in the order the days come.</summary>
+    /// <summary>The pictures by object name, in the order the days come, with their caption keys.</summary>
     public static readonly (string Name, string Title, string? Subtitle, int Day)[] Days =
     [
-        ("day1", "DAY 1", null, 1),
-        ("day2", "DAY 2", null, 2),
-        ("day3", "DAY 3", null, 3),
-        ("day4", "DAY 4", null, 4),
-        ("day5", "DAY 5", null, 5),
-        ("day5LastDay", "DAY 5", "THE LAST DAY", 5),
-        ("day6", "DAY 6", null, 6),
+        ("day1", "day.day1", null, 1),
+        ("day2", "day.day2", null, 2),
+        ("day3", "day.day3", null, 3),
+        ("day4", "day.day4", null, 4),
+        ("day5", "day.day5", null, 5),
+        ("day5LastDay", "day.day5", "day.lastDay", 5),
+        ("day6", "day.day6", null, 6),
     ];
+
+    /// <summary>The ink of the captions: old paper white, and blood red on the last day.</summary>
+    private static readonly Color Paper = new(0.86f, 0.81f, 0.72f);
+
+    /// <summary>Puts the day's caption (and the last day's line) over a picture; the labels fade with it.</summary>
+    public static void AddCaption(Scene scene, GameObject picture)
+    {
+        var entry = Days.First(d => d.Name == picture.Name);
+        bool last = entry.Subtitle is not null;
+        var colour = last ? new Color(0.78f, 0.08f, 0.06f) : Paper;
+        var title = UiKit.Rect(scene, picture.Name + "Caption", picture, UiKit.Center, new Vector2(0, last ? -120 : -160), new Vector2(1100, 150));
+        Caption(title, entry.Title, 118, colour, picture);
+        if (entry.Subtitle is { } subtitle)
+        {
+            var line = UiKit.Rect(scene, picture.Name + "Subtitle", picture, UiKit.Center, new Vector2(0, -225), new Vector2(1100, 80));
+            Caption(line, subtitle, 58, colour, picture);
+        }
+    }
+
+    private static void Caption(GameObject go, string key, float size, Color colour, GameObject picture)
+    {
+        var text = UiKit.Label(go, key, size, colour);
+        text.Bold = true;
+        text.EffectColor = new Color(0.02f, 0.015f, 0.01f, 0.9f);
+        text.SetFadeAlpha(0f);
+        go.AddComponent<Morra.Game.UI.FadeWithPicture>().picture = picture.GetComponent<Morra.Host.UI.Image>();
+    }
 
     public static Texture For(string name)
     {
         var entry = Days.First(d => d.Name == name);
-        return TextureCache.Shared.Get($"ui-day-{name}", () => Paint(entry.Name, entry.Title, entry.Subtitle, entry.Day, entry.Subtitle is not null));
+        return TextureCache.Shared.Get($"ui-day-{name}", () => Paint(entry.Name, entry.Day, entry.Subtitle is not null));
     }
 
-    private static Texture Paint(string name, string title, string? subtitle, int day, bool lastDay)
+    private static Texture Paint(string name, int day, bool lastDay)
     {
-        var letters = new WornLetters(title);
-        var small = subtitle is null ? null : new WornLetters(subtitle);
         int seed = 300 + day * 17 + (lastDay ? 5 : 0);
-        float aspect = (float)Width / Height;
-        // The title box: about half the picture wide, a little below the middle.
-        float titleWidth = 0.56f, titleHeight = titleWidth * aspect / letters.Aspect;
-        float titleTop = subtitle is null ? 0.56f : 0.5f;
-        float subWidth = 0.5f, subHeight = small is null ? 0 : subWidth * aspect / small.Aspect;
-        float subTop = titleTop + titleHeight + 0.02f;
         // She is a quarter of the picture tall on the first day and nearly half of it on the sixth.
         float figure = 0.2f + (day - 1) * 0.05f + (lastDay ? 0.03f : 0f);
         bool stained = day >= 4;
@@ -66,13 +85,9 @@ public static class DayPictures
                 float stain = SmoothStep(0.62f, 0.75f, Fbm(u * 0.9f, v, 4, 3, 5, seed + 9)) * (lastDay || day == 6 ? 0.85f : 0.55f);
                 c = TexturePainter.Mix(c, new Vector3(0.22f, 0.01f, 0.01f), stain);
             }
-            float ink = letters.Coverage((u - (1 - titleWidth) / 2) / titleWidth, (v - titleTop) / titleHeight, seed + 20, 0.3f);
-            if (small is not null) ink = Math.Max(ink, small.Coverage((u - (1 - subWidth) / 2) / subWidth, (v - subTop) / subHeight, seed + 30, 0.25f));
-            var letterColour = lastDay ? new Vector3(0.78f, 0.08f, 0.06f) : new Vector3(0.92f, 0.88f, 0.8f);
-            // A dark halo under the letters keeps them readable on the lighter corridor.
-            float halo = letters.Coverage((u - (1 - titleWidth) / 2 - 0.006f) / titleWidth, (v - titleTop - 0.012f) / titleHeight, seed + 20, 0f);
-            c *= 1f - halo * 0.6f;
-            c = TexturePainter.Mix(c, letterColour * (0.85f + 0.3f * blotch), ink);
+            // A darker band across the lower middle, where the caption lies, keeps it readable.
+            float band = SmoothStep(0.12f, 0f, MathF.Abs(v - 0.74f)) * 0.45f;
+            c *= 1f - band;
             return Vector3.Clamp(c, Vector3.Zero, Vector3.One);
         });
         texture.Repeat = false;

@@ -53,6 +53,7 @@ public static class GameCanvasBuilder
             var holder = FullScreen(scene, name + "Text", days);
             var picture = FullScreen(scene, name, holder);
             Picture(picture, DayPictures.For(name)).SetFadeAlpha(0f);
+            DayPictures.AddCaption(scene, picture);
         }
 
         BuildEndOverlays(scene, Group(scene, "HudEndOverlays", canvas));
@@ -103,48 +104,48 @@ public static class GameCanvasBuilder
         stick.SetActive(false);
 
         var crouchParent = Group(scene, "CrouchButtonParent", hud);
-        Hidden(RoundButton(scene, "PlayerHukarSigButton", crouchParent, BottomLeft, new Vector2(340, 80), 96, HudArt.ButtonFace(Icon.Crouch), "Crouch", Key.C));
+        Hidden(RoundButton(scene, "PlayerHukarSigButton", crouchParent, BottomLeft, new Vector2(340, 80), 96, HudArt.ButtonFace(Icon.Crouch), "button.crouch", Key.C));
 
         Hidden(RoundButton(scene, "optionButton", hud, TopRight, new Vector2(-56, -56), 72, HudArt.ButtonFace(Icon.Menu), "", Key.Escape));
 
         // Bottom right: fire under the thumb, the hand's actions around it.
         var shoot = Group(scene, "shootButtonHolder", hud);
-        Hidden(RoundButton(scene, "arrowButton", shoot, BottomRight, new Vector2(-110, 120), 140, HudArt.ButtonFace(Icon.Aim, accent: true), "Shoot", Key.Space, MouseButton.Left));
+        Hidden(RoundButton(scene, "arrowButton", shoot, BottomRight, new Vector2(-110, 120), 140, HudArt.ButtonFace(Icon.Aim, accent: true), "button.shoot", Key.Space, MouseButton.Left));
         var gun = Group(scene, "shootGunButtonHolder", hud);
-        Hidden(RoundButton(scene, "shootButton", gun, BottomRight, new Vector2(-110, 120), 140, HudArt.ButtonFace(Icon.Aim, accent: true), "Fire", Key.Space, MouseButton.Left));
+        Hidden(RoundButton(scene, "shootButton", gun, BottomRight, new Vector2(-110, 120), 140, HudArt.ButtonFace(Icon.Aim, accent: true), "button.fire", Key.Space, MouseButton.Left));
 
-        Hidden(RoundButton(scene, "pickUpButton", hud, BottomRight, new Vector2(-270, 96), 108, HudArt.ButtonFace(Icon.PickUp), "Pick up", Key.E));
+        Hidden(RoundButton(scene, "pickUpButton", hud, BottomRight, new Vector2(-270, 96), 108, HudArt.ButtonFace(Icon.PickUp), "button.pickUp", Key.E));
         var drop = Group(scene, "dropButtonHolder", hud);
-        Hidden(RoundButton(scene, "dropButton", drop, BottomRight, new Vector2(-410, 80), 84, HudArt.ButtonFace(Icon.Drop), "Drop", Key.Q));
-        Hidden(RoundButton(scene, "openDoorButton", hud, BottomRight, new Vector2(-110, 290), 108, HudArt.ButtonFace(Icon.Door), "Open", Key.F));
-        Hidden(RoundButton(scene, "doorButton", hud, BottomRight, new Vector2(-110, 290), 108, HudArt.ButtonFace(Icon.Door), "Door", Key.F));
-        Hidden(RoundButton(scene, "PlaceButton", hud, BottomRight, new Vector2(-260, 236), 96, HudArt.ButtonFace(Icon.Place), "Place", Key.G));
+        Hidden(RoundButton(scene, "dropButton", drop, BottomRight, new Vector2(-410, 80), 84, HudArt.ButtonFace(Icon.Drop), "button.drop", Key.Q));
+        Hidden(RoundButton(scene, "openDoorButton", hud, BottomRight, new Vector2(-110, 290), 108, HudArt.ButtonFace(Icon.Door), "button.open", Key.F));
+        Hidden(RoundButton(scene, "doorButton", hud, BottomRight, new Vector2(-110, 290), 108, HudArt.ButtonFace(Icon.Door), "button.door", Key.F));
+        Hidden(RoundButton(scene, "PlaceButton", hud, BottomRight, new Vector2(-260, 236), 96, HudArt.ButtonFace(Icon.Place), "button.place", Key.G));
 
         var remoteAndSpray = Group(scene, "remoteAndSprayButtonParent", hud);
         var spray = Group(scene, "sprayButtonHolder", remoteAndSpray);
-        Hidden(RoundButton(scene, "sprayButton", spray, BottomRight, new Vector2(-110, 440), 96, HudArt.ButtonFace(Icon.Spray), "Spray", Key.V));
-        Hidden(RoundButton(scene, "remoteButton", remoteAndSpray, BottomRight, new Vector2(-240, 380), 92, HudArt.ButtonFace(Icon.Remote), "Remote", Key.B));
+        Hidden(RoundButton(scene, "sprayButton", spray, BottomRight, new Vector2(-110, 440), 96, HudArt.ButtonFace(Icon.Spray), "button.spray", Key.V));
+        Hidden(RoundButton(scene, "remoteButton", remoteAndSpray, BottomRight, new Vector2(-240, 380), 92, HudArt.ButtonFace(Icon.Remote), "button.remote", Key.B));
 
-        Hidden(RoundButton(scene, "brunnsvevButton", hud, BottomRight, new Vector2(-400, 210), 100, HudArt.ButtonFace(Icon.Crank), "Crank", Key.R));
-        Hidden(RoundButton(scene, "fillFuelButton", hud, BottomRight, new Vector2(-400, 210), 100, HudArt.ButtonFace(Icon.Fuel), "Fill up", Key.R));
+        Hidden(RoundButton(scene, "brunnsvevButton", hud, BottomRight, new Vector2(-400, 210), 100, HudArt.ButtonFace(Icon.Crank), "button.crank", Key.R));
+        Hidden(RoundButton(scene, "fillFuelButton", hud, BottomRight, new Vector2(-400, 210), 100, HudArt.ButtonFace(Icon.Fuel), "button.fillUp", Key.R));
         var fuel = Bar(scene, "fillFuelMeter", "fillFuealBar", hud, BottomRight, new Vector2(-400, 290), new Color(0.75f, 0.55f, 0.12f));
         fuel.SetActive(false);
 
         // Bottom centre: freeing a foot from a trap, with its progress bar.
-        Hidden(RoundButton(scene, "trapButton", hud, BottomCenter, new Vector2(0, 150), 120, HudArt.ButtonFace(Icon.Trap, accent: true), "Free foot", Key.T));
+        Hidden(RoundButton(scene, "trapButton", hud, BottomCenter, new Vector2(0, 150), 120, HudArt.ButtonFace(Icon.Trap, accent: true), "button.freeFoot", Key.T));
         Bar(scene, "trapBar", "removeBar", hud, BottomCenter, new Vector2(0, 228), new Color(0.7f, 0.1f, 0.08f)).SetActive(false);
 
         // Hide buttons, one place for whichever bed, coffin or car is near.
         var hide = Group(scene, "AllBedButtons", hud);
         foreach (var name in new[] { "bedButton1", "bedButton2", "bedButton3", "CoffinButton1", "CoffinButton2", "CarButton" })
-            Hidden(RoundButton(scene, name, hide, BottomCenter, new Vector2(135, 96), 104, HudArt.ButtonFace(Icon.Hide), "Hide", Key.H));
+            Hidden(RoundButton(scene, name, hide, BottomCenter, new Vector2(135, 96), 104, HudArt.ButtonFace(Icon.Hide), "button.hide", Key.H));
 
         // In the car the stick is hidden: drive buttons take its corner.
         var car = Group(scene, "carControls", hud);
-        Hidden(RoundButton(scene, "startButton", car, BottomCenter, new Vector2(-135, 96), 104, HudArt.ButtonFace(Icon.Key), "Start", Key.I));
-        Hidden(RoundButton(scene, "forwardButton", car, BottomLeft, new Vector2(130, 270), 116, HudArt.ButtonFace(Icon.Forward), "Drive", Key.W));
-        Hidden(RoundButton(scene, "ReverseButton", car, BottomLeft, new Vector2(130, 120), 116, HudArt.ButtonFace(Icon.Reverse), "Reverse", Key.S));
-        Hidden(RoundButton(scene, "outOffCarButton", car, BottomCenter, new Vector2(135, 96), 104, HudArt.ButtonFace(Icon.Exit), "Get out", Key.H));
+        Hidden(RoundButton(scene, "startButton", car, BottomCenter, new Vector2(-135, 96), 104, HudArt.ButtonFace(Icon.Key), "button.start", Key.I));
+        Hidden(RoundButton(scene, "forwardButton", car, BottomLeft, new Vector2(130, 270), 116, HudArt.ButtonFace(Icon.Forward), "button.drive", Key.W));
+        Hidden(RoundButton(scene, "ReverseButton", car, BottomLeft, new Vector2(130, 120), 116, HudArt.ButtonFace(Icon.Reverse), "button.reverse", Key.S));
+        Hidden(RoundButton(scene, "outOffCarButton", car, BottomCenter, new Vector2(135, 96), 104, HudArt.ButtonFace(Icon.Exit), "button.getOut", Key.H));
         Group(scene, "diffButtons", hud);
     }
 
@@ -166,7 +167,7 @@ public static class GameCanvasBuilder
     {
         // Hints sit in the lower third, item names just under the centre dot, messages in the upper third.
         foreach (var (name, value) in HudTexts.Hints) HiddenLabel(scene, labels, name, value, new Vector2(0, -100), 32);
-        foreach (var (name, value) in HudTexts.Items) HiddenLabel(scene, labels, name, value, new Vector2(0, -52), 28);
+        foreach (var (name, value) in HudTexts.Items) HiddenLabel(scene, labels, name, value, new Vector2(0, -52), 28, name == "bookText" ? [0] : []);
         foreach (var (name, value) in HudTexts.Others)
         {
             var (position, size) = name switch
@@ -186,18 +187,18 @@ public static class GameCanvasBuilder
         }
         var keys = Rect(scene, "keyCounterParent", labels, TopLeft, new Vector2(110, -50), new Vector2(180, 44));
         var keyText = Rect(scene, "keyCounterText", keys, UiKit.Center, Vector2.Zero, new Vector2(180, 44));
-        Label(keyText, "Keys 0", 28, alignment: TextAlignment.MiddleLeft);
+        Label(keyText, "hud.keyCounter", 28, alignment: TextAlignment.MiddleLeft, args: [0]);
         keys.SetActive(false);
         var theEnd = Rect(scene, "theEndText", labels, UiKit.Center, new Vector2(0, 40), new Vector2(1000, 140));
-        var end = Label(theEnd, "THE END", 96, BloodRed);
+        var end = Label(theEnd, "hud.theEnd", 96, BloodRed);
         end.Bold = true;
         theEnd.SetActive(false);
     }
 
-    private static void HiddenLabel(Scene scene, GameObject parent, string name, string value, Vector2 position, float size)
+    private static void HiddenLabel(Scene scene, GameObject parent, string name, string key, Vector2 position, float size, params object?[] args)
     {
         var go = Rect(scene, name, parent, UiKit.Center, position, new Vector2(1100, size * 1.8f));
-        Label(go, value, size);
+        Label(go, key, size, args: args);
         go.SetActive(false);
     }
 
@@ -210,7 +211,7 @@ public static class GameCanvasBuilder
         Picture(texture, HudArt.GameOver);
         texture.SetActive(false);
         var text = Rect(scene, "gameOverText", parent, UiKit.Center, new Vector2(0, 30), new Vector2(1100, 160));
-        var label = Label(text, "GAME OVER", 110, new Color(0.75f, 0.05f, 0.04f));
+        var label = Label(text, "hud.gameOver", 110, new Color(0.75f, 0.05f, 0.04f));
         label.Bold = true;
         label.EffectColor = new Color(0, 0, 0, 0.95f);
         text.SetActive(false);

@@ -19,17 +19,17 @@ public static class PauseMenu
         var menu = Canvas(scene, "optionMenu", SortOrder, isMenu: true, parent: gameCanvas.Transform);
         Picture(FullScreen(scene, "optionMenuVeil", menu), null, new Color(0f, 0f, 0f, 0.72f)).RaycastTarget = true;
 
-        var panel = Rect(scene, "optionMenuPanel", menu, UiKit.Center, new Vector2(0, 0), new Vector2(640, 660));
+        var panel = Rect(scene, "optionMenuPanel", menu, UiKit.Center, new Vector2(0, 0), new Vector2(640, 700));
         Picture(panel, HudArt.Panel).RaycastTarget = true;
 
-        var title = Rect(scene, "optionMenuTitle", panel, UiKit.Center, new Vector2(0, 280), new Vector2(600, 70));
-        var titleText = Label(title, "PAUSED", 52, BloodRed);
+        var title = Rect(scene, "optionMenuTitle", panel, UiKit.Center, new Vector2(0, 300), new Vector2(600, 70));
+        var titleText = Label(title, "pause.title", 52, BloodRed);
         titleText.Bold = true;
 
-        SettingsPanel.Build(scene, panel, 200);
+        SettingsPanel.Build(scene, panel, 220);
 
-        MenuButton(scene, "closeOptionMenuIG", panel, UiKit.Center, new Vector2(0, -200), new Vector2(320, 60), "Continue", Key.Escape);
-        MenuButton(scene, "BackToMenu", panel, UiKit.Center, new Vector2(0, -272), new Vector2(320, 56), "Back to menu", fontSize: 26);
+        MenuButton(scene, "closeOptionMenuIG", panel, UiKit.Center, new Vector2(0, -218), new Vector2(320, 60), "pause.continue", Key.Escape);
+        MenuButton(scene, "BackToMenu", panel, UiKit.Center, new Vector2(0, -288), new Vector2(320, 56), "pause.backToMenu", fontSize: 26);
 
         menu.SetActive(false);
         return menu;

@@ -11,27 +11,31 @@ namespace Morra.Scenes.Game.Ui;
 public static class SettingsPanel
 {
     /// <summary>Difficulty entries, hardest first (the stored levels are mapped by the menu code).</summary>
-    public static readonly string[] DifficultyEntries = ["Extreme", "Hard", "Normal", "Easy", "Practise"];
+    public static readonly string[] DifficultyEntries =
+        ["settings.difficulty.Extreme", "settings.difficulty.Hard", "settings.difficulty.Normal", "settings.difficulty.Easy", "settings.difficulty.Practise"];
 
-    public static readonly string[] GraphicsEntries = ["Low", "Medium", "High"];
+    public static readonly string[] GraphicsEntries = ["settings.graphics.Low", "settings.graphics.Medium", "settings.graphics.High"];
+
+    /// <summary>The languages offered, in the order of the language dropdown.</summary>
+    public static readonly PublicComponentCenter.Language[] Languages = [PublicComponentCenter.Language.English, PublicComponentCenter.Language.ChineseSimplified];
 
     /// <summary>Puts the widgets into <paramref name="panel"/>, centred on it, from <paramref name="top"/> downwards.</summary>
     public static void Build(Scene scene, GameObject panel, float top)
     {
         const float left = -250, right = 60;
         float y = top;
-        UiKit.Caption(scene, "DifficultyCaption", panel, new Vector2(left + 110, y), 220, "Difficulty");
+        UiKit.Caption(scene, "DifficultyCaption", panel, new Vector2(left + 110, y), 220, "settings.difficulty");
         UiKit.Choice(scene, "dropDownOptions", panel, new Vector2(right + 70, y), new Vector2(260, 44), DifficultyEntries, 2);
 
         y -= 40;
         var check = UiKit.Rect(scene, "DiffEasyTextCheck", panel, UiKit.Center, new Vector2(0, y), new Vector2(520, 30));
         foreach (var (name, text, shown) in new[]
         {
-            ("diffNormalText", "Morra hunts you through five days.", true),
-            ("diffEasyText", "Morra is slower and gives up sooner.", false),
-            ("diffHardText", "Morra is quicker. Four days, unless the painting is whole.", false),
-            ("diffExtremeText", "Fog and extra locks. Morra never rests.", false),
-            ("diffPractiseText", "The house without Morra. Learn your way around.", false),
+            ("diffNormalText", "settings.diffNormalText", true),
+            ("diffEasyText", "settings.diffEasyText", false),
+            ("diffHardText", "settings.diffHardText", false),
+            ("diffExtremeText", "settings.diffExtremeText", false),
+            ("diffPractiseText", "settings.diffPractiseText", false),
         })
         {
             var go = scene.Create(name, check.Transform);
@@ -41,18 +45,18 @@ public static class SettingsPanel
         }
 
         y -= 48;
-        UiKit.Switch(scene, "FogOnOff", panel, new Vector2(left + 130, y), 240, "Darker (fog)", false);
-        UiKit.Switch(scene, "LocksOnOff", panel, new Vector2(right + 100, y), 240, "Extra locks", false);
+        UiKit.Switch(scene, "FogOnOff", panel, new Vector2(left + 130, y), 240, "settings.fog", false);
+        UiKit.Switch(scene, "LocksOnOff", panel, new Vector2(right + 100, y), 240, "settings.locks", false);
         y -= 46;
-        UiKit.Switch(scene, "nightmareOnOff", panel, new Vector2(left + 130, y), 240, "Nightmare", false);
-        UiKit.Switch(scene, "ClickOnOffMusic", panel, new Vector2(right + 100, y), 240, "Music", true);
+        UiKit.Switch(scene, "nightmareOnOff", panel, new Vector2(left + 130, y), 240, "settings.nightmare", false);
+        UiKit.Switch(scene, "ClickOnOffMusic", panel, new Vector2(right + 100, y), 240, "settings.music", true);
         y -= 34;
         var scary = UiKit.Rect(scene, "extraScaryText", panel, UiKit.Center, new Vector2(0, y), new Vector2(520, 28));
-        Small(scary, "Nightmare: blood, rats and worse. Not for the faint-hearted.");
+        Small(scary, "settings.extraScary");
         scary.SetActive(false);
 
         y -= 44;
-        UiKit.Caption(scene, "SensitivityCaption", panel, new Vector2(left + 110, y), 220, "Look sensitivity");
+        UiKit.Caption(scene, "SensitivityCaption", panel, new Vector2(left + 110, y), 220, "settings.sensitivity");
         var sliderObject = UiKit.Rect(scene, "SensitivitySlider", panel, UiKit.Center, new Vector2(right + 70, y), new Vector2(260, 30));
         var slider = sliderObject.AddComponent<Slider>();
         slider.Min = 10;
@@ -64,14 +68,14 @@ public static class SettingsPanel
         slider.HandleColor = new Color(0.9f, 0.86f, 0.8f);
 
         y -= 52;
-        UiKit.Caption(scene, "GraphicsCaption", panel, new Vector2(left + 110, y), 220, "Graphics");
+        UiKit.Caption(scene, "GraphicsCaption", panel, new Vector2(left + 110, y), 220, "settings.graphics");
         UiKit.Choice(scene, "graphicsSettings", panel, new Vector2(right + 70, y), new Vector2(260, 44), GraphicsEntries, 1);
         y -= 34;
         var warnings = UiKit.Rect(scene, "GraphicsWarnings", panel, UiKit.Center, new Vector2(0, y), new Vector2(520, 28));
         foreach (var (name, text) in new[]
         {
-            ("varningTextMedium", "Medium may run slowly on older computers."),
-            ("varningTextHigh", "High needs a fast graphics card."),
+            ("varningTextMedium", "settings.varningTextMedium"),
+            ("varningTextHigh", "settings.varningTextHigh"),
         })
         {
             var go = scene.Create(name, warnings.Transform);
@@ -79,11 +83,18 @@ public static class SettingsPanel
             Small(go, text, new Color(0.85f, 0.55f, 0.3f));
             go.SetActive(false);
         }
+
+        y -= 44;
+        UiKit.Caption(scene, "LanguageCaption", panel, new Vector2(left + 110, y), 220, "settings.language");
+        UiKit.Choice(scene, "languageSettings", panel, new Vector2(right + 70, y), new Vector2(260, 44), LanguageEntries, 0);
     }
 
-    private static void Small(GameObject go, string value, Color? color = null)
+    /// <summary>The language names, each written in its own language.</summary>
+    public static string[] LanguageEntries => [.. Languages.Select(l => "language." + l)];
+
+    private static void Small(GameObject go, string key, Color? color = null)
     {
-        var text = UiKit.Label(go, value, 19, color ?? new Color(0.68f, 0.64f, 0.6f));
+        var text = UiKit.Label(go, key, 19, color ?? new Color(0.68f, 0.64f, 0.6f));
         text.Outline = false;
     }
 }

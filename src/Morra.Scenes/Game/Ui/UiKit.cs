@@ -1,12 +1,18 @@
 using Morra.Host.Input;
 using Morra.Host.Rendering;
 using Morra.Host.UI;
+using PublicComponentCenter;
 
 namespace Morra.Scenes.Game.Ui;
 
 /// <summary>
 /// The small vocabulary every screen of the game is built from: rectangles, pictures, labels and
 /// buttons in the game's dark style. Layouts are written for a 1280 × 720 canvas.
+/// <para>
+/// Every word the player reads is a dictionary key (see docs/LOCALIZATION.md): labels, captions,
+/// switches and dropdown entries are given keys and show the key's string in the current language,
+/// again whenever the language changes. <see cref="Plain"/> is for what needs no words (page numbers).
+/// </para>
 /// </summary>
 public static class UiKit
 {
@@ -74,7 +80,18 @@ public static class UiKit
         return image;
     }
 
-    public static Text Label(GameObject go, string value, float size, Color? color = null, TextAlignment alignment = TextAlignment.MiddleCenter)
+    /// <summary>A label showing the string of a dictionary key, filled with <paramref name="args"/> where it has placeholders.</summary>
+    public static Text Label(GameObject go, string key, float size, Color? color = null, TextAlignment alignment = TextAlignment.MiddleCenter, params object?[] args)
+    {
+        var text = Plain(go, LocalizedText.Lookup(key, args), size, color, alignment);
+        var localized = go.AddComponent<LocalizedText>();
+        localized.key = key;
+        localized.args = args;
+        return text;
+    }
+
+    /// <summary>A label of text that is no word of any language (numbers); the game sets it itself.</summary>
+    public static Text Plain(GameObject go, string value, float size, Color? color = null, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var text = go.AddComponent<Text>();
         text.Value = value;
@@ -91,7 +108,7 @@ public static class UiKit
     /// on the desktop (the painter draws the key's name in the corner).
     /// </summary>
     public static Button RoundButton(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 position, float size,
-        Texture face, string caption, Key key, MouseButton? mouse = null)
+        Texture face, string captionKey, Key key, MouseButton? mouse = null)
     {
         var go = Rect(scene, name, parent, anchor, position, new Vector2(size, size));
         var image = go.AddComponent<Image>();
@@ -103,14 +120,14 @@ public static class UiKit
         button.PressedColor = new Color(0.75f, 0.45f, 0.4f);
         var captionObject = scene.Create("Caption", go.Transform);
         captionObject.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Center).At(new Vector2(0, -size * 0.2f), new Vector2(size * 1.3f, size * 0.3f));
-        var text = Label(captionObject, caption, Math.Clamp(size * 0.16f, 13f, 20f));
+        var text = captionKey.Length == 0 ? Plain(captionObject, "", 13f) : Label(captionObject, captionKey, Math.Clamp(size * 0.16f, 13f, 20f));
         text.Bold = true;
         return button;
     }
 
     /// <summary>A wide menu button: a dark plate with a thin frame and a caption.</summary>
     public static Button MenuButton(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size,
-        string caption, Key key = Key.None, float fontSize = 30f)
+        string captionKey, Key key = Key.None, float fontSize = 30f)
     {
         var go = Rect(scene, name, parent, anchor, position, size);
         var image = go.AddComponent<Image>();
@@ -122,7 +139,7 @@ public static class UiKit
         button.PressedColor = new Color(0.6f, 0.3f, 0.28f);
         var captionObject = scene.Create("Caption", go.Transform);
         captionObject.AddComponent<UiRect>().Stretch(4);
-        var text = Label(captionObject, caption, fontSize);
+        var text = Label(captionObject, captionKey, fontSize);
         text.Bold = true;
         text.Outline = false;
         text.Shadow = true;
@@ -130,39 +147,42 @@ public static class UiKit
     }
 
     /// <summary>A labelled on/off switch; the label sits to the right of the box.</summary>
-    public static Toggle Switch(Scene scene, string name, GameObject parent, Vector2 position, float width, string label, bool on)
+    public static Toggle Switch(Scene scene, string name, GameObject parent, Vector2 position, float width, string labelKey, bool on)
     {
         var go = Rect(scene, name, parent, Center, position, new Vector2(width, 40));
         var toggle = go.AddComponent<Toggle>();
-        toggle.Label = label;
+        toggle.Label = LocalizedText.Lookup(labelKey);
+        go.AddComponent<LocalizedText>().key = labelKey;
         toggle.SetIsOnWithoutNotify(on);
         toggle.HighlightedColor = new Color(1f, 0.75f, 0.7f);
         return toggle;
     }
 
-    public static Dropdown Choice(Scene scene, string name, GameObject parent, Vector2 position, Vector2 size, string[] options, int value)
+    /// <summary>A dropdown whose entries are the strings of <paramref name="optionKeys"/>.</summary>
+    public static Dropdown Choice(Scene scene, string name, GameObject parent, Vector2 position, Vector2 size, string[] optionKeys, int value)
     {
         var go = Rect(scene, name, parent, Center, position, size);
         var image = go.AddComponent<Image>();
         image.Sprite = HudArt.MenuPlate;
         var dropdown = go.AddComponent<Dropdown>();
-        dropdown.Options.AddRange(options);
+        dropdown.Options.AddRange(optionKeys.Select(k => LocalizedText.Lookup(k)));
+        go.AddComponent<LocalizedOptions>().keys = optionKeys;
         dropdown.SetValueWithoutNotify(value);
         dropdown.ListColor = new Color(0.06f, 0.05f, 0.05f, 1f);
         dropdown.ItemHighlightColor = new Color(0.4f, 0.08f, 0.07f, 1f);
         var caption = scene.Create("Caption", go.Transform);
         caption.AddComponent<UiRect>().Stretch(10);
-        var text = Label(caption, "", 24, alignment: TextAlignment.MiddleLeft);
+        var text = Plain(caption, "", 24, alignment: TextAlignment.MiddleLeft);
         text.Outline = false;
         dropdown.CaptionText = text;
         return dropdown;
     }
 
     /// <summary>A left-aligned caption in front of a widget.</summary>
-    public static Text Caption(Scene scene, string name, GameObject parent, Vector2 position, float width, string value, float size = 24f)
+    public static Text Caption(Scene scene, string name, GameObject parent, Vector2 position, float width, string key, float size = 24f)
     {
         var go = Rect(scene, name, parent, Center, position, new Vector2(width, 40));
-        var text = Label(go, value, size, new Color(0.78f, 0.74f, 0.7f), TextAlignment.MiddleLeft);
+        var text = Label(go, key, size, new Color(0.78f, 0.74f, 0.7f), TextAlignment.MiddleLeft);
         text.Outline = false;
         text.Shadow = true;
         return text;

@@ -278,6 +278,9 @@ public static class SoundWiring
             // The tunnel stairs climb east into the garage.
             new("fadeBGsoundsTunnelBottom", At(tunnelStairs.X0 - 1.2f, cellar, tunnelStairs.Center.Y), new Vector3(1.0f, 2.2f, 1.6f), Place.Cellar),
             new("fadeBGsoundsTunnelTop", At(tunnelStairs.X1 + 0.6f, ground, tunnelStairs.Center.Y), new Vector3(1.0f, 2.2f, 1.6f), Place.House),
+            // The jump window's volumes, where one lands after climbing out or in.
+            new("CanJumpOut", At(0.6f, ground, 3f), new Vector3(1.2f, 2f, 1.4f), Place.House),
+            new("CanJumpIn", At(-0.6f, ground, 3f), new Vector3(1.2f, 2f, 1.4f), Place.Garden),
         ];
     }
 

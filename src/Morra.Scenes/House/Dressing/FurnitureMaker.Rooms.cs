@@ -222,8 +222,12 @@ internal sealed partial class FurnitureMaker
         p.BlockOnFloor(Vector3.Zero, new Vector3(l - 0.1f, h, wd));
     }
 
-    /// <summary>A coffin, its length along the longer of X and Z; the lid is the child "Lid", hinged along one long side.</summary>
-    public void Coffin(Part p, Vector3 size)
+    /// <summary>
+    /// A coffin, its length along the longer of X and Z. The lid (named <paramref name="lidName"/>) hangs
+    /// on a hinge along one long side and turns about its own X only: from the -Z side a negative turn
+    /// lifts it, from the +Z side (<paramref name="hingeAtPlus"/>) a positive one.
+    /// </summary>
+    public void Coffin(Part p, Vector3 size, string lidName = "Lid", bool hingeAtPlus = false)
     {
         bool alongZ = size.Z > size.X;
         float l = alongZ ? size.Z : size.X, wd = alongZ ? size.X : size.Z, h = size.Y;
@@ -260,17 +264,19 @@ internal sealed partial class FurnitureMaker
             var e = Vector3.Transform(new Vector3(side * (l / 2 - wall), hb / 2, 0), rot);
             p.Block(e, alongZ ? new Vector3(wd * 0.6f, hb, wall) : new Vector3(wall, hb, wd * 0.6f));
         }
-        // Lid pivot on the top edge of one long side, so turning it about its local X lifts it.
-        var lid = p.Child("Lid", Vector3.Transform(new Vector3(0, hb, -wd / 2), rot), new Vector3(0, turn, 0), moves: true);
+        // The hinge carries the coffin's turn, so the lid beneath it turns about its own X alone.
+        float hingeSide = hingeAtPlus ? 1f : -1f;
+        var hinge = p.Child("LidHinge", Vector3.Transform(new Vector3(0, hb, hingeSide * wd / 2), rot), new Vector3(0, turn, 0), moves: true);
+        var lid = hinge.Child(lidName, Vector3.Zero, moves: true);
         var lb = lid[_m.DarkWood];
-        using (lb.Push(new Vector3(0, 0, wd / 2)))
+        using (lb.Push(new Vector3(0, 0, -hingeSide * wd / 2)))
         {
             lb.Prism(CoffinOutline(l + 0.02f, wd + 0.02f, 0f), 0f, lidT * 0.55f);
             lb.Prism(CoffinOutline(l, wd, 0.05f), lidT * 0.55f, lidT);
             lid[_m.Brass].Slab(-l * 0.3f, lidT, -0.02f, l * 0.1f, lidT + 0.012f, 0.02f);
             lid[_m.Brass].Slab(-l * 0.2f, lidT, -0.1f, -l * 0.2f + 0.04f, lidT + 0.012f, 0.1f);
         }
-        lid.Block(new Vector3(0, lidT / 2, wd / 2), new Vector3(l, lidT, wd));
+        lid.Block(new Vector3(0, lidT / 2, -hingeSide * wd / 2), new Vector3(l, lidT, wd));
     }
 
     /// <summary>The six-sided outline of a coffin, narrow at the head (-X) and foot, widest at the shoulders; clockwise from above.</summary>

@@ -62,6 +62,29 @@ internal sealed partial class FurnitureMaker(DressingMaterials m)
         Joinery.HingedDoor(p, door, new Vector3(-dw / 2, 0.1f, d / 2 + 0.012f), dw, dh, 0.024f, false, _m.DarkWood, _m.Brass, panels: 2);
     }
 
+    /// <summary>Swing of the locker's doors standing open, degrees; the left door opens by a negative turn.</summary>
+    public const float LockerDoorsOpen = 100f;
+
+    /// <summary>
+    /// A tall double wardrobe to stand in: an empty carcass on a low plinth and two doors meeting in the
+    /// middle, the left one (<paramref name="left"/>) hinged at -X, the right at +X. It is built with its
+    /// doors standing open, as it waits for someone to step in.
+    /// </summary>
+    public void LockerWardrobe(Part p, Vector3 size, string left, string right)
+    {
+        float w = size.X, h = size.Y, d = size.Z;
+        Carcass(p, _m.DarkWood, w, h - 0.04f, d, 0.03f, cornice: 0.06f);
+        var b = p[_m.DarkWood];
+        b.Slab(-w / 2, 0, -d / 2 + 0.01f, w / 2, 0.03f, d / 2);
+        // A hanging rail high up, out of the way of whoever stands inside.
+        b.Rod(new Vector3(-w / 2 + 0.02f, h - 0.2f, -d * 0.2f), new Vector3(w / 2 - 0.02f, h - 0.2f, -d * 0.2f), 0.014f);
+        float dw = (w - 0.03f) / 2f, dh = h - 0.04f - 0.025f - 0.04f - 0.01f;
+        var l = Joinery.HingedDoor(p, left, new Vector3(-w / 2 + 0.015f, 0.04f, d / 2 + 0.012f), dw, dh, 0.024f, false, _m.DarkWood, _m.Brass, panels: 3);
+        var r = Joinery.HingedDoor(p, right, new Vector3(w / 2 - 0.015f, 0.04f, d / 2 + 0.012f), dw, dh, 0.024f, true, _m.DarkWood, _m.Brass, panels: 3);
+        l.Transform.LocalEulerAngles = new Vector3(0, -LockerDoorsOpen, 0);
+        r.Transform.LocalEulerAngles = new Vector3(0, LockerDoorsOpen, 0);
+    }
+
     public void Dresser(Part p, Vector3 size, string[] drawers)
     {
         float w = size.X, h = size.Y, d = size.Z;

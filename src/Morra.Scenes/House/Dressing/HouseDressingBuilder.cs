@@ -30,6 +30,7 @@ public static class HouseDressingBuilder
         new DoorLeaves(materials).Build(scene);
         Figures.Morra(scene);
         Figures.Teddy(scene, materials);
+        NightmareDressing.Apply(scene, PictureOf);
     }
 
     private static void Place(Scene scene, Transform root, FurnitureMaker maker, DressingMaterials m, FixturePlan f)
@@ -42,7 +43,12 @@ public static class HouseDressingBuilder
         switch (f.Kind)
         {
             case FixtureKind.Bed: maker.Bed(p, s, HeadAtPlusX(f)); break;
-            case FixtureKind.Coffin: maker.Coffin(p, s); break;
+            case FixtureKind.Coffin:
+                // The lids are the hiding places' lids, which Morra throws open: the house coffin's swings up
+                // by a negative turn, the backyard one's by a positive one.
+                bool backyard = f.Storey == Storey.Ground;
+                maker.Coffin(p, s, backyard ? "coffinLockBY" : "coffinLock", hingeAtPlus: backyard);
+                break;
             case FixtureKind.Wardrobe: maker.Wardrobe(p, s, f.Parts.Length > 0 ? f.Parts[0] : "Door"); break;
             case FixtureKind.Dresser: maker.Dresser(p, s, f.Parts); break;
             case FixtureKind.KitchenCupboard: maker.KitchenCupboards(p, s, f.Parts, onWall: f.Local.Y > 0.5f); break;
@@ -66,6 +72,7 @@ public static class HouseDressingBuilder
             case FixtureKind.Cupboard: maker.WeaponCupboard(p, s); break;
             case FixtureKind.Painting: maker.Painting(p, s, PictureOf(f.Name)); break;
             case FixtureKind.Sauna: maker.SaunaBench(p, s); break;
+            case FixtureKind.Locker: maker.LockerWardrobe(p, s, f.Parts[0], f.Parts[1]); break;
             case FixtureKind.Lamp:
                 if (f.Name.Contains("kamera", StringComparison.OrdinalIgnoreCase)) maker.WatchCamera(p, s);
                 else maker.WallLever(p, s);
@@ -139,7 +146,7 @@ public static class HouseDressingBuilder
     }
 
     /// <summary>Each painting keeps its own picture from game to game.</summary>
-    private static int PictureOf(string name)
+    internal static int PictureOf(string name)
     {
         int h = 17;
         foreach (char c in name) h = h * 31 + c;

@@ -54,6 +54,7 @@ public static class HouseInventory
     /// <summary>A volume standing on the floor: its box rises from the floor.</summary>
     private static InventoryEntry Floor(string name, string area, float x, float z, float sx, float sy, float sz) => Vol(name, area, x, z, sy * 0.5f, sx, sy, sz);
 
+    /// <summary>A view the game shows by showing its object; its lens is on and draws beneath the player's eyes.</summary>
     private static InventoryEntry Cam(string name, string area, float x, float z, float up, float yaw = 0f, float pitch = 0f) =>
         E(Camera, name, area, x, z, up) with { Yaw = yaw, Pitch = pitch };
 
@@ -213,22 +214,20 @@ public static class HouseInventory
             Floor("TriggerBastuOn", "Sauna", 13, 9.6f, 2f, 2f, 1f),
             Floor("TriggerBastuOff", "Laundry", 13, 8.2f, 2f, 2f, 1f),
 
-            // The crawl hole from the sauna to the yard.
-            Floor("crawlHoleTrigger", "Sauna", 15.5f, 11.4f, 0.9f, 0.8f, 0.9f),
-            Floor("hideTrigger", "Sauna", 15.4f, 11.3f, 1.2f, 1f, 1.2f) with { Note = "inside the crawl hole" },
+            // Inside the crawl hole's low run from the sauna out to the drive.
+            Floor("crawlHoleTrigger", "Drive", 16.9f, 10.2f, 1.2f, 1.1f, 0.8f),
+            Floor("hideTrigger", "Drive", 16.9f, 10.2f, 1.3f, 1.2f, 0.85f) with { Note = "inside the crawl hole" },
 
             // The jump window in the living room's west wall.
-            Tgt("window", "window", "LivingRoom", 0.05f, 3, 1.25f) with { Note = "plays WindowOpenClose" },
+            Tgt("window", "window", "LivingRoom", 0.0f, 2.56f, 0.66f) with { Note = "the sash on its hinge; plays WindowOpenClose" },
             Hold("winController", "LivingRoom", 0.5f, 3, 1f) with { Tag = "window", Note = "PlayerWindowController" },
             Floor("CanJumpOut", "LivingRoom", 0.6f, 3, 1.2f, 2f, 1.4f),
             Floor("CanJumpIn", "WestYard", -0.6f, 3, 1.2f, 2f, 1.4f),
-            Cam("camIndoor", "LivingRoom", 0.6f, 3, 1.4f, yaw: 270),
-            Cam("camOutdoor", "WestYard", -0.6f, 3, 1.4f, yaw: 90),
+            Cam("camIndoor", "LivingRoom", 1.0f, 3, 1.6f, yaw: 270) with { Active = false, Note = "flies out: CamInToOut" },
+            Cam("camOutdoor", "WestYard", -1.0f, 3, 1.6f, yaw: 90) with { Active = false, Note = "flies in: CamOutToIn" },
             Mark("PlayerOutPos", "WestYard", -1, 3, 0, yaw: 270),
             Mark("PlayerInPos", "LivingRoom", 1, 3, 0, yaw: 90),
-            Hold("holeCollider", "LivingRoom", 0, 3, 1.25f),
-            Snd("SoundOut", "LivingRoom", 0.3f, 3),
-            Snd("SoundIn", "LivingRoom", 0.3f, 3),
+            Hold("holeCollider", "LivingRoom", 0, 3, 1.25f) with { Active = false, Note = "fills the window while someone climbs through" },
 
             // The steel door's sliding plate.
             Tgt("SkjutplattaDoor", "skjutplatta", "Kitchen", 15.85f, 5.2f, 1.3f),
@@ -250,15 +249,15 @@ public static class HouseInventory
             Hold("keyShow", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false, Note = "the key inside the melon" },
             Vol("giljotinTrigger", "CellarStorage", 2.2f, 8.5f, 0.9f, 0.6f, 0.5f, 0.6f),
 
-            // Crypt: the house coffin.
-            Cam("inCoffin", "CellarCrypt", 2, 2, 0.45f, yaw: 90, pitch: -60),
-            Hold("coffinLock", "CellarCrypt", 2, 2, 0.7f),
-            Mark("PlayerCoffinPos", "CellarCrypt", 2, 2, 0.25f, yaw: 90),
-            Mark("coffinHead1", "CellarCrypt", 1.2f, 2, 0.4f),
-            Mark("coffintargetTemp4", "CellarCrypt", 3.2f, 2, 0f, yaw: 270),
+            // Crypt: the house coffin (its lid "coffinLock" is the fixture's).
+            Hold("coffinHead1", "CellarCrypt", 2f, 2.55f, 0.32f) with { Active = false, Note = "inCoffin: the view from inside the coffin" },
+            Cam("inCoffin", "CellarCrypt", 2f, 2.55f, 0.32f, yaw: 90, pitch: -50) with { Parent = "coffinHead1", Note = "underBedCam: up at the crack under the lid" },
+            Mark("PlayerCoffinPos", "CellarCrypt", 3.0f, 1.4f, 0f, yaw: 90) with { Note = "where one climbs out, or is pulled out" },
+            Mark("coffintargetTemp4", "CellarCrypt", 2.65f, 2, 0f, yaw: 270),
+            Floor("coffinTrigger1", "CellarCrypt", 2.6f, 2f, 1.8f, 1f, 2.4f) with { Note = "bedTrigger: shows CoffinButton1" },
 
             // Boiler room: the vent, the bars over a hole and the screwed plate.
-            Vol("crawlVentilTrumma", "BoilerRoom", 15.5f, 1, 0.5f, 0.8f, 0.8f, 1.4f) with { Note = "hides MorraEyes while the player is inside" },
+            Floor("crawlVentilTrumma", "BoilerRoom", 15.4f, 4.3f, 0.8f, 1.1f, 6.0f) with { Note = "inside the vent duct; hides MorraEyes while the player is inside" },
             Tgt("gallerhole", "gallerhole", "BoilerRoom", 12, 2, 0.05f),
             Hold("skruvPlatta", "BoilerRoom", 7, 0.15f, 1.2f),
             Src("generatorSound", "BoilerRoom", 10, 3),
@@ -301,25 +300,25 @@ public static class HouseInventory
     {
         // Three beds to hide under: a volume, a view under the bed and the places the player is put.
         (string Room, float X, float Z, float Yaw)[] beds = [("Bedroom1", 1.4f, 10.2f, 90), ("Bedroom2", 1.4f, 3, 90), ("Bedroom3", 14.6f, 10, 270)];
-        string[] eyes = ["bedEyes", "bedEyes2", "bedEyes3"];
         for (int i = 0; i < 3; i++)
         {
             var (room, x, z, yaw) = beds[i];
             float side = yaw == 90 ? 1f : -1f;
             int n = i + 1;
             e.Add(Floor($"bedTrigger{n}", room, x, z, 2.4f, 1f, 1.8f));
-            e.Add(Hold($"bedCam{n}Holder", room, x, z, 0.15f) with { Note = "underBed" });
-            e.Add(Cam($"BedCam{n}", room, x + side * 0.7f, z, 0.15f, yaw: yaw) with { Parent = $"bedCam{n}Holder", Note = "underBedCam; carries CameraFollowExample" });
-            e.Add(Mark($"bedtargetTemp{n}", room, x + side * 1.4f, z, 0f, yaw: yaw + 180));
-            e.Add(Mark($"bedPlayerPos{n}", room, x, z, 0.1f, yaw: yaw) with { Note = "playerPosition under the bed" });
-            e.Add(Mark(eyes[i], room, x + side * 0.9f, z, 0.2f, yaw: yaw));
+            // The view lies on the floor under the bed, the side rail and the slats over it.
+            e.Add(Hold($"bedCam{n}Holder", room, x + side * 0.25f, z, 0.12f) with { Yaw = yaw + 90, Active = false, Note = "underBed" });
+            e.Add(Cam($"BedCam{n}", room, x + side * 0.25f, z, 0.12f, yaw: yaw) with { Parent = $"bedCam{n}Holder", Note = "underBedCam; carries CameraFollowExample and the bed's eyes" });
+            // Right at the bed's side rail: she walks up to it and faces it.
+            e.Add(Mark($"bedtargetTemp{n}", room, x + side * 0.7f, z, 0f, yaw: yaw + 180));
+            e.Add(Mark($"bedPlayerPos{n}", room, x + side * 1.05f, z, 0.05f, yaw: yaw) with { Note = "playerPosition: where one climbs out, facing the room" });
         }
 
         e.AddRange(
         [
             // Waking up in your bed.
             Hold("playerInBed", "Bedroom1", 1.4f, 10.2f, 0.6f) with { Note = "the wake-up rig" },
-            Cam("playerInBedCam", "Bedroom1", 1.4f, 10.2f, 1.1f, yaw: 90) with { Parent = "playerInBed" },
+            Cam("playerInBedCam", "Bedroom1", 1.4f, 10.2f, 1.1f, yaw: 90) with { Parent = "playerInBed", Active = false },
             Hold("playerBedAnim", "Bedroom1", 1.4f, 10.2f, 0.6f) with { Parent = "playerInBed", Note = "animationHolder: PlayerInBed, PlayerInBed2, PlayerInBed3" },
             Hold("bloodOnBed", "Bedroom1", 1.4f, 10.2f, 0.62f) with { Active = false },
             Snd("kliverUrBedLjud", "Bedroom1", 1.4f, 10.2f),
@@ -327,7 +326,7 @@ public static class HouseInventory
             Hold("ByroLoda", "Bedroom1", 3.4f, 11.5f, 0.7f) with { Tag = "loda1Closed", Note = "a bureau drawer falling things ride on" },
 
             // Morra's wardrobe hideout and the safe in her room.
-            Floor("gardeTrigger", "Bedroom3", 15.3f, 7, 1.2f, 2f, 1.2f),
+            Floor("gardeTrigger", "Bedroom3", 15.55f, 7, 0.5f, 1.6f, 0.8f) with { Note = "inside her wardrobe" },
 
             // Nursery: the cradle the teddy goes back to.
             Vol("teddyInVaggaTrigger", "Nursery", 12, 1.2f, 0.6f, 1f, 0.6f, 0.6f) with { Note = "senses the teddy in the cradle (teddyInVagga)" },
@@ -443,12 +442,13 @@ public static class HouseInventory
             Snd("fillingGasSoundHolder", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
 
             // Hiding in the car.
-            Cam("camInCar", "Garage", 23.6f, 4.8f, 0.9f, yaw: 180) with { Parent = "carAnimation", Note = "the car's underBedCam / inCoffin view" },
-            Mark("PlayerCarPos", "Garage", 23.6f, 4.8f, 0.5f, yaw: 180) with { Parent = "carAnimation" },
-            Mark("carHead", "Garage", 23.6f, 4.8f, 1.1f, yaw: 180) with { Parent = "carAnimation" },
-            Hold("headAnim", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carHead", Note = "HeadForward, HeadBackward" },
-            Mark("cartargetTemp", "Garage", 22.4f, 4.8f, 0f, yaw: 90),
-            Floor("morraStandCarTrigger", "Garage", 22.4f, 4.8f, 1.2f, 2f, 2f),
+            Hold("carHead", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carAnimation", Yaw = 180, Active = false, Note = "inCoffin: the view from the driver's seat" },
+            Hold("headAnim", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carHead", Yaw = 180, Note = "HeadForward, HeadBackward" },
+            Cam("camInCar", "Garage", 23.6f, 4.8f, 1.1f, yaw: 180) with { Parent = "headAnim", Note = "underBedCam" },
+            Mark("PlayerCarPos", "Garage", 22.55f, 4.3f, 0f, yaw: 270) with { Note = "beside the driver's door: where one gets out, or is pulled out" },
+            Mark("cartargetTemp", "Garage", 22.35f, 5.3f, 0f, yaw: 90),
+            Floor("morraStandCarTrigger", "Garage", 22.35f, 4.8f, 1.2f, 2f, 2.2f),
+            Floor("carTrigger", "Garage", 22.6f, 4.6f, 1.2f, 1.8f, 2.6f) with { Note = "bedTrigger: shows CarButton" },
             Hold("objectsHolder", "Garage", 24, 4.8f, 0.6f) with { Parent = "carAnimation" },
 
             // Garage door, the wall behind it, the weapon cupboard and a gas can that can blow up.
@@ -468,8 +468,8 @@ public static class HouseInventory
             Hold("plankaDoorHolder", "Garage", 21, 1.9f, 1f) with { Parent = "haveObjects", Active = false },
 
             // The escape through the brick wall.
-            Cam("escapeCam", "FrontGarden", 24, -6, 1.6f, yaw: 0),
-            Cam("escapeCamNoMorra", "FrontGarden", 24, -6, 1.6f, yaw: 0),
+            Cam("escapeCam", "FrontGarden", 24, -6, 1.6f, yaw: 0) with { Active = false },
+            Cam("escapeCamNoMorra", "FrontGarden", 24, -6, 1.6f, yaw: 0) with { Active = false },
             Hold("theEndCarEscape", "FrontGarden", 24, -6) with { Active = false, Note = "theEndText, MorraHuntMusicHolder" },
         ]);
         string[] sounds = ["engineStartSound", "engineOnSound", "engineOffSound", "carForwardSound", "carReverseSound1", "backCrashSound",
@@ -482,11 +482,11 @@ public static class HouseInventory
         e.AddRange(
         [
             // Backyard coffin.
-            Cam("inCoffinBY", "Backyard", 22, 20, 0.45f, yaw: 0, pitch: -60) with { Note = "the backyard coffin's inCoffin / underBedCam" },
-            Hold("coffinLockBY", "Backyard", 22, 20, 0.7f),
-            Mark("PlayerCoffinBYPos", "Backyard", 22, 20, 0.25f),
-            Mark("coffinHead2", "Backyard", 22, 20.8f, 0.4f),
+            Hold("coffinHead2", "Backyard", 22, 19.45f, 0.32f) with { Active = false, Note = "inCoffin: the view from inside the backyard coffin (its lid coffinLockBY is the fixture's)" },
+            Cam("inCoffinBY", "Backyard", 22, 19.45f, 0.32f, yaw: 90, pitch: -50) with { Parent = "coffinHead2", Note = "underBedCam" },
+            Mark("PlayerCoffinBYPos", "Backyard", 23.0f, 19.4f, 0f, yaw: 90),
             Mark("coffintargetTempBY", "Backyard", 23.2f, 20, 0f, yaw: 270),
+            Floor("coffinTrigger2", "Backyard", 22.6f, 20, 1.8f, 1f, 2.6f) with { Note = "bedTrigger: shows CoffinButton2" },
 
             // Crow and cage.
             Hold("CrowControl", "Backyard", 26, 16),
@@ -570,12 +570,10 @@ public static class HouseInventory
             Hold("SeeDooropener", "Shed", 4, 20, 1f),
 
             // The locker wardrobe the second stalker pulls the player out of.
-            Hold("lockerdoorscript", "Shed", 7, 24.8f) with { Note = "the locker" },
-            Hold("doorV", "Shed", 6.75f, 24.5f, 1f) with { Parent = "lockerdoorscript", Tag = "garderobDoorV" },
-            Hold("doorH", "Shed", 7.25f, 24.5f, 1f) with { Parent = "lockerdoorscript", Tag = "garderobDoorH" },
-            Floor("triggerCloseGarderobdoor", "Shed", 7, 24.8f, 0.8f, 1.8f, 0.6f) with { Parent = "lockerdoorscript" },
-            Vol("IfgarderobDoorOpens", "Shed", 6.75f, 24.4f, 1f, 0.4f, 1.8f, 0.2f) with { Parent = "lockerdoorscript" },
-            Vol("IfHgarderobDoorOpens", "Shed", 7.25f, 24.4f, 1f, 0.4f, 1.8f, 0.2f) with { Parent = "lockerdoorscript" },
+            // The locker wardrobe the second stalker pulls the player out of: its doors doorV and doorH are
+            // the fixture "lockerWardrobe"'s; this thin volume at its back shuts them on whoever steps right in.
+            Hold("lockerdoorscript", "Shed", 7, 25.43f) with { Note = "the locker" },
+            Vol("triggerCloseGarderobdoor", "Shed", 7, 25.8f, 0.9f, 0.5f, 1.2f, 0.06f) with { Parent = "lockerdoorscript" },
 
             // The table the shotgun is put together on.
             Hold("shotgunPart1Table", "Shed", 3.6f, 23, 0.82f) with { Active = false },
@@ -602,8 +600,8 @@ public static class HouseInventory
         [
             // 1: Morra carries you to the crypt.
             Set("endScene1", "CellarCrypt", 3.5f, 2.5f) with { Note = "startEndScene" },
-            Cam("cam1", "CellarCrypt", 5, 4, 1.7f, yaw: 225, pitch: 20) with { Parent = "endScene1" },
-            Cam("cam2", "CellarCrypt", 3.5f, 2.5f, 0.4f, yaw: 270, pitch: -50) with { Parent = "endScene1" },
+            Cam("cam1", "CellarCrypt", 5, 4, 1.7f, yaw: 225, pitch: 20) with { Parent = "endScene1", Active = false },
+            Cam("cam2", "CellarCrypt", 3.5f, 2.5f, 0.4f, yaw: 270, pitch: -50) with { Parent = "endScene1", Active = false },
             Snd("soundHolder", "CellarCrypt", 3.5f, 2.5f) with { Parent = "endScene1", Active = true },
             Hold("morraOverPlayer", "CellarCrypt", 3.2f, 2.5f) with { Parent = "endScene1" },
             Hold("morraOverPlayerAnim", "CellarCrypt", 3.2f, 2.5f) with { Parent = "morraOverPlayer", Note = "MorraEnd" },
@@ -651,7 +649,7 @@ public static class HouseInventory
             "vitrindoorRclosed", "vitrindoorRopen", "vitrindoorLclosed", "vitrindoorLopen", "vitrindoorVRLclosed", "vitrindoorVRLopen",
             "vitrindoorVRRclosed", "vitrindoorVRRopen", "bakluckaClosed", "bakluckaOpen", "motorhuvOpen", "prisondoorlocked",
             "doorOpen", "doorLeftOpen", "doorLockedNoKey", "innerdoorHOpen", "innerdoorVOpen",
-            "bastuspakOn", "bastubomNere", "BearTrapActivated",
+            "bastuspakOn", "bastubomNere", "BearTrapActivated", "garderobDoorV", "garderobDoorH",
         ];
         foreach (var t in tags)
             e.Add(E(StateTag, $"{t}State", "Hall", 8, 3, 0) with { Parent = "StateTags", Tag = t });

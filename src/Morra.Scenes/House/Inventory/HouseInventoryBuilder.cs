@@ -9,11 +9,16 @@ namespace Morra.Scenes.House.Inventory;
 /// Puts the house inventory into the game scene: the stand-ins of <see cref="HouseInventory"/> under
 /// one holder per area, the hand models of every carriable kind under "HandHolder", and the drop
 /// templates under a hidden "Templates" holder. Stand-ins carry colliders, cameras and audio sources
-/// only; none draws or runs per frame, so the whole set costs nothing until behaviour uses it.
+/// only; none draws or runs per frame, so the whole set costs nothing until behaviour uses it. A
+/// view's camera is switched on but its object starts hidden (or under a hidden holder), so showing it
+/// is what makes it draw.
 /// </summary>
 public static class HouseInventoryBuilder
 {
     public const string Root = "Inventory";
+
+    /// <summary>Drawing order of the views the game shows (the player's own eyes draw at 0).</summary>
+    public const float ViewDepth = -1f;
 
     public static void Build(Scene scene)
     {
@@ -80,10 +85,12 @@ public static class HouseInventoryBuilder
                 box.IsTrigger = true;
                 break;
             case PlaceholderKind.Camera:
+                // Showing the object makes the view draw; beneath the player's eyes, so a view left shown
+                // never covers them, and it only shows while he himself is hidden.
                 var lens = go.AddComponent<CameraLens>();
                 lens.NearClip = 0.05f;
                 lens.FarClipPlane = 35f;
-                lens.Enabled = false;
+                lens.Depth = ViewDepth;
                 break;
             case PlaceholderKind.Sound:
                 go.AddComponent<AudioSource>().PlayOnAwake = true;
@@ -113,12 +120,10 @@ public static class HouseInventoryBuilder
                 if (part is "Armborstladdad" or "arrowArmborst" or "ammo") partObject.SetActive(false);
             }
             hand.SetActive(false);
-            MakeTemplate(scene, templates, kind.Template, kind);
+            MakeTemplate(scene, templates, kind.DropTemplate, kind);
         }
         foreach (var loader in ItemKinds.Loaders) MakeTemplate(scene, templates, loader.Template, loader);
 
-        // The world teddy is made again each day from its own template.
-        MakeTemplate(scene, templates, "Teddy", ItemKinds.All.First(k => k.Tag == "teddy"));
     }
 
     private static void Draw(GameObject go, ItemLook look)

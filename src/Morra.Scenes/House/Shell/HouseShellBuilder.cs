@@ -33,6 +33,7 @@ public static partial class HouseShellBuilder
         BuildStairs(kit, mats);
         BuildRailings(kit, mats);
         BuildWindows(kit, mats);
+        BuildCrawlSpaces(kit, mats);
         BuildGrounds(kit, mats);
         kit.Finish();
         BuildSky(scene, root, mats);
@@ -314,6 +315,8 @@ public static partial class HouseShellBuilder
                 frame.Box(new Vector3(0, -0.03f, -0.12f), new Vector3(w.Width + 0.12f, 0.06f, 0.16f));
             }
 
+            // The jump window's pane is its sash, which the window's own wiring hangs and swings.
+            if (w.Jumpable) continue;
             var paneSize = new Vector2(w.Width - 2 * border, w.Height - 2 * border);
             var pb = new MeshBuilder();
             var centre = new Vector3(0, w.Height * 0.5f, 0);
@@ -322,12 +325,8 @@ public static partial class HouseShellBuilder
             var pane = kit.Scene.Create($"WindowPane.{w.Name}", kit.Root, baseCentre);
             pane.Transform.Rotation = MathEx.Euler(0, yaw, 0);
             pane.AddComponent<MeshRenderer>().Configure(pb.Build(pane.Name), mats.Glass, isStatic: false);
-            // The jump window stays climbable; every other pane stops the body.
-            if (!w.Jumpable)
-            {
-                var half = w.AlongX ? new Vector3(w.Width * 0.5f, 0, 0.03f) : new Vector3(0.03f, 0, w.Width * 0.5f);
-                kit.Solid($"Windows/Window {w.Name}", "Untagged", baseCentre - half, baseCentre + half + new Vector3(0, w.Height, 0));
-            }
+            var half = w.AlongX ? new Vector3(w.Width * 0.5f, 0, 0.03f) : new Vector3(0.03f, 0, w.Width * 0.5f);
+            kit.Solid($"Windows/Window {w.Name}", "Untagged", baseCentre - half, baseCentre + half + new Vector3(0, w.Height, 0));
         }
     }
 

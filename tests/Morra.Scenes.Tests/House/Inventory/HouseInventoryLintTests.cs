@@ -103,10 +103,14 @@ public class HouseInventoryLintTests
         return data;
     }
 
+    /// <summary>Tags the game writes in play onto objects that are there from the start: the cell's bolts once it is shut.</summary>
+    private static readonly (string Tag, string Object)[] TaggedInPlay = [("sprint1", "Sprint1"), ("sprint2", "Sprint2")];
+
     [Theory]
     [MemberData(nameof(TagData))]
     public void Every_tag_the_game_compares_is_carried_by_an_object(string tag) =>
-        Assert.True(All.Any(o => o.CompareTag(tag)), $"no object carries the tag '{tag}'");
+        Assert.True(All.Any(o => o.CompareTag(tag)) || TaggedInPlay.Any(t => t.Tag == tag && Engine.Find(t.Object, includeInactive: true) is not null),
+            $"no object carries the tag '{tag}'");
 
     [Fact]
     public void Each_stand_in_has_what_its_kind_promises()
@@ -131,7 +135,11 @@ public class HouseInventoryLintTests
                     else if (box.Size.X <= 0 || box.Size.Y <= 0 || box.Size.Z <= 0) problems.Add($"{entry.Name}: empty volume {box.Size}");
                     break;
                 case PlaceholderKind.Camera:
-                    if (go.GetComponent<Camera>() is not { Enabled: false }) problems.Add($"{entry.Name}: a view must be a camera that starts disabled");
+                    // Showing a view is what makes it draw: its lens is on, beneath the player's eyes, and
+                    // at the start it is hidden (itself or by its holder), so nothing but the eyes draws.
+                    if (go.GetComponent<Camera>() is not { Enabled: true } lens) problems.Add($"{entry.Name}: a view must be a camera that draws once shown");
+                    else if (lens.Depth >= 0f) problems.Add($"{entry.Name}: a view draws beneath the player's eyes, at depth {lens.Depth}");
+                    if (go.ActiveInHierarchy) problems.Add($"{entry.Name}: a view starts hidden");
                     break;
                 case PlaceholderKind.Sound:
                     if (go.GetComponent<AudioSource>() is not { PlayOnAwake: true }) problems.Add($"{entry.Name}: a sound object plays on showing");
@@ -221,7 +229,8 @@ public class HouseInventoryLintTests
         // Held 45 cm in front of the eye, anything much over a metre would fill the view or cut into walls.
         Assert.True(mesh.Bounds.Size.Length() < 1.3f, $"{kind.Model} is {mesh.Bounds.Size} across");
 
-        var template = Engine.Find(kind.Template, includeInactive: true);
+        // Under the templates' holder: the teddy's shares its name with the teddy on the shelf.
+        var template = Engine.Find(HouseInventory.TemplatesHolder, includeInactive: true)!.Transform.Find(kind.DropTemplate)?.GameObject;
         Assert.NotNull(template);
         Assert.Equal(HouseInventory.TemplatesHolder, template.Transform.Parent?.Name);
         Assert.False(template.ActiveInHierarchy);
@@ -250,7 +259,11 @@ public class HouseInventoryLintTests
         {
             (Name: "playerBedAnim", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "oldShotgunAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "window", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "camIndoor", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "camOutdoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "Glint", Type: typeof(Morra.Host.Animations.Animation)),
         };
         bool Own(GameObject o, Component c) =>
             !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));

@@ -136,9 +136,10 @@ public class HouseShellSceneTests(GameSceneFixture fixture) : IClassFixture<Game
         // The attic door opens toward the attic, while the roof above it is closed.
         Assert.False(physics.Raycast(new Vector3(7.7f, 7.4f, 5.3f), Vector3.UnitZ, 1.2f), "the attic doorway is blocked");
         Assert.True(physics.Raycast(new Vector3(4f, 7.5f, 6f), Vector3.UnitY, 6f), "rain falls into the attic");
-        // A window pane stops the body; the jump window does not.
+        // A window pane stops the body; the jump window's sash, swinging on its hinge, is what the door ray meets.
         Assert.True(physics.Raycast(new Vector3(3f, 4.5f, 13f), -Vector3.UnitZ, 1.5f), "the bedroom window has no pane");
-        Assert.False(physics.Raycast(new Vector3(-1f, 1.2f, 3f), Vector3.UnitX, 1.5f), "the jump window is shut");
+        Assert.True(physics.Raycast(new Vector3(1.2f, 1.2f, 3f), -Vector3.UnitX, out var sash, 1.5f), "the jump window has no sash");
+        Assert.Equal("window", sash.GameObject.Tag);
     }
 
     [Fact]

@@ -1,0 +1,15 @@
+using PublicComponentCenter;
+
+namespace Morra.Scenes;
+
+/// <summary>The component centre as the game's scenes want it: made by whichever scene comes first.</summary>
+public static class GameServices
+{
+    public static GameObject Ensure(Scene scene)
+    {
+        var centre = ComponentCenter.Ensure(scene.Engine);
+        if (centre.GetComponent<PlayVideoAds>() is null)
+            centre.AddComponent<PlayVideoAds>().firstSceneName = GameScenes.First;
+        return centre;
+    }
+}
