@@ -14,7 +14,8 @@ internal static class SoakCommand
           --seed N          seed of the first game; game i plays seed*100003+i (default 1)
           --parallel N      games played at once (default: half the cores)
           --max-minutes M   game minutes after which a game still going is stopped (default 45)
-          --recordings DIR  keep the input recording of each game that failed in DIR (replay it with Morra --replay FILE)
+          --recordings DIR  keep the input recording of each game that failed (an exception, an error or a breach of a rule)
+                            in DIR; replay it with Morra --replay FILE
           --keep-all        keep the recording of every game, not only of those that failed
           --quiet           no line per game, only the totals
         """;
@@ -61,10 +62,11 @@ internal static class SoakCommand
         Log.MinimumLevel = LogLevel.Error;
         var errors = new FirstErrors(5);
         Log.AddSink(errors);
-        ISoakChecks checks = new PendingChecks();
+        var checks = new MorraSoakChecks();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {games} games from seed {seed}, {parallel} at a time, at most {maxMinutes} game minutes each"));
         var totals = SoakRun.Run(new SoakSettings(games, seed, parallel, maxMinutes, recordings, keepAll), checks, quiet ? null : r => Console.WriteLine($"  {r}"));
         Console.Write(totals.Report(checks));
+        foreach (var example in checks.Examples) Console.WriteLine($"        {example.Rule}: {example}");
         Console.WriteLine($"      {errors.Count} error lines in the log{(errors.Count > 0 ? ", the first:" : "")}");
         foreach (var line in errors.Lines) Console.WriteLine($"        {line}");
         return totals.Exceptions > 0 ? 1 : 0;

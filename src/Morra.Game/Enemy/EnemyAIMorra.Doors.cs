@@ -25,15 +25,20 @@ public partial class EnemyAIMorra
 
     private bool Moving => Velocity != Vector3.Zero;
 
+    /// <summary>Whether her door probe opens a closed door with this state tag (the wardrobe only in a chase).</summary>
+    public static bool OpensDoor(string tag) => tag is "innerdoorClosed" or "innerdoorLocked" or "smalldoorClosed" or "garde1Closed";
+
     private void DoorProbe()
     {
         if (doorRay is null) return;
         var origin = doorRay.Transform;
+        bool held = HandlingDoor;
         if (!Engine.Physics.Raycast(origin.Position, origin.Forward, out var hit, DoorProbeLength, ProbeMask))
         {
             LeaveDoor();
             morraSeeDoor = morraSeeLockedDoor = stopSeeLockedDoor = false;
             if (!InHitState && Moving) CrossFade("Walk");
+            if (held) ResumeAfterLostDoor();
             return;
         }
         if (InHitState) return;
@@ -64,6 +69,7 @@ public partial class EnemyAIMorra
                 LeaveDoor();
                 morraSeeDoor = morraSeeLockedDoor = stopSeeLockedDoor = false;
                 if (Moving) CrossFade("Walk");
+                if (held) ResumeAfterLostDoor();
                 break;
         }
     }

@@ -21,6 +21,8 @@ public static class SplashSceneBuilder
         var lens = camera.AddComponent<Camera>();
         lens.ClearFlags = CameraClearFlags.SolidColor;
         lens.BackgroundColor = Color.Black;
+        // The stored graphics quality holds from the first frame the game draws.
+        camera.AddComponent<setGameQuality>();
 
         var canvas = UiKit.Canvas(scene, "SplashCanvas", isMenu: true);
         var start = UiKit.FullScreen(scene, "splashScreenStart", canvas);

@@ -5,21 +5,23 @@ using Morra.Soak;
 
 namespace Morra.Scenes.Tests.Soak;
 
-/// <summary>A few game minutes of the soak: random play over two difficulties and mode sets must neither fail nor throw.</summary>
+/// <summary>A few game minutes of the soak: random play over two difficulties and mode sets must neither fail nor throw, and Morra keeps her rules.</summary>
 public class SoakTests
 {
     [Fact]
     public void Random_play_over_difficulties_and_modes_runs_without_errors_or_exceptions()
     {
         var games = new List<SoakGameResult>();
-        var totals = SoakRun.Run(new SoakSettings(Games: 3, Seed: 4, Parallel: 3, MaxGameMinutes: 2f), new PendingChecks(), games.Add);
+        var checks = new MorraSoakChecks();
+        var totals = SoakRun.Run(new SoakSettings(Games: 3, Seed: 4, Parallel: 3, MaxGameMinutes: 2f), checks, games.Add);
 
         Assert.Equal(3, totals.Games);
         Assert.True(totals.Exceptions == 0, string.Join("; ", totals.ExceptionMessages));
         Assert.True(totals.Errors == 0, string.Join("; ", games));
         Assert.All(games, g => Assert.True(g.Days >= 1 && g.GameSeconds > 60, g.ToString()));
         Assert.True(totals.ResidentAtEnd > 0 && totals.ManagedAtEnd > 0);
-        Assert.Contains("resident memory", totals.Report(new PendingChecks()), StringComparison.Ordinal);
+        Assert.Contains("resident memory", totals.Report(checks), StringComparison.Ordinal);
+        Assert.True(checks.Counts.All(c => c.Count == 0), string.Join("; ", checks.Examples));
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public static class HouseDressingBuilder
         new DoorLeaves(materials).Build(scene);
         Figures.Morra(scene);
         Figures.Teddy(scene, materials);
+        NightmareDressing.Apply(scene, PictureOf);
     }
 
     private static void Place(Scene scene, Transform root, FurnitureMaker maker, DressingMaterials m, FixturePlan f)
@@ -145,7 +146,7 @@ public static class HouseDressingBuilder
     }
 
     /// <summary>Each painting keeps its own picture from game to game.</summary>
-    private static int PictureOf(string name)
+    internal static int PictureOf(string name)
     {
         int h = 17;
         foreach (char c in name) h = h * 31 + c;

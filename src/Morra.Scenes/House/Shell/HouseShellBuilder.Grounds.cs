@@ -15,7 +15,8 @@ public static partial class HouseShellBuilder
             .Select(r => r.Inset(HousePlan.WallThickness * 0.5f)).ToList();
         var path = ShellLayout.Room("FrontPath").Area;
         var drive = ShellLayout.Room("Drive").Area;
-        foreach (var r in RectCut.Subtract(plot, buildings.Append(path).Append(drive)))
+        // The well's shaft goes down through the lawn.
+        foreach (var r in RectCut.Subtract(plot, buildings.Append(path).Append(drive).Append(WellShaft.Opening)))
             GroundPatch(kit, mats.Grass, "golv", r, GrassY, 2.5f);
         foreach (var r in RectCut.Subtract(path, buildings).Concat(RectCut.Subtract(drive, buildings)))
             GroundPatch(kit, mats.Gravel, "grus", r, GravelY, 2f);
