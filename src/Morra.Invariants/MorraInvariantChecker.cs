@@ -39,6 +39,9 @@ public sealed class MorraInvariantChecker
     /// <summary>A waypoint errand that takes longer than this has failed, wherever she stands.</summary>
     public const float ErrandLimit = 120f;
 
+    /// <summary>Frames running she may be seen to see him behind a wall, from the order of a frame, before it counts.</summary>
+    public const int SightFlickerFrames = 3;
+
     /// <summary>Within this distance a waypoint counts as reached (her own arrival distance).</summary>
     public const float ArrivalDistance = 5f;
 
@@ -74,6 +77,7 @@ public sealed class MorraInvariantChecker
     private bool _wasChasing;
     private bool _wasDrawn;
     private bool _hiddenBefore;
+    private bool _hiddenTwoBefore;
     private bool _sightBreached;
     private int _seenBlockedFrames;
 
@@ -120,7 +124,7 @@ public sealed class MorraInvariantChecker
             _wasChasing = ai.morraIsFollow;
             _wasCaught = ai.playerGetCaught;
             _wasDrawn = !ai.morraIsFollow && ai.target is not null && ai.target == ai.player;
-            _hiddenBefore = PlayerHidden();
+            _hiddenBefore = _hiddenTwoBefore = PlayerHidden();
             _seenBlockedFrames = 0;
             return;
         }
@@ -368,10 +372,12 @@ public sealed class MorraInvariantChecker
         bool drawn = !ai.morraIsFollow && ai.target is not null && ai.target == ai.player;
         bool drawnStarted = drawn && !_wasDrawn && !wasChasing;
         _wasDrawn = drawn;
-        // Her decisions are taken in the physics step, before the frame moved her (the catch turns her
-        // round, which moves her eye): a decision is a breach only if walls hid him before it and still do.
+        // Her decisions lag the frame: her sight looks before she walks on in the same frame, the chase
+        // follows at the next physics step, the catch turns her round (which moves her eye). A decision
+        // is a breach only if walls hid him for the frames it was taken in, and still do.
         bool hidden = PlayerHidden();
-        bool hiddenBefore = _hiddenBefore;
+        bool hiddenBefore = _hiddenBefore && _hiddenTwoBefore;
+        _hiddenTwoBefore = _hiddenBefore;
         _hiddenBefore = hidden;
         if (drawnStarted && hidden && hiddenBefore)
             Breach(MorraRule.NoSightThroughWalls, here, F($"drawn to the player behind a wall, {ai.distance:0.00} m away"));
@@ -381,25 +387,28 @@ public sealed class MorraInvariantChecker
             _sightBreached = false;
             return;
         }
-        // One frame of sight behind a wall is the order of the frame (her sight runs after the physics
-        // step); two are a fault. A breach is counted once while it lasts.
+        // A frame or two of sight behind a wall is the order of the frame: her sight looks between the
+        // player's step and her own, so at a door's edge the view flickers as they move. Three frames
+        // running are a fault. A breach is counted once while it lasts.
         string? what = catchStarted && hiddenBefore ? "caught the player through a wall"
             : chaseStarted && hiddenBefore ? "started a chase of the player behind a wall"
-            : ai.seePlayer && ++_seenBlockedFrames >= 2 ? "sees the player through a wall"
+            : ai.seePlayer && ++_seenBlockedFrames >= SightFlickerFrames ? "sees the player through a wall"
             : null;
         if (what is null || _sightBreached) return;
         _sightBreached = true;
         Breach(MorraRule.NoSightThroughWalls, here, F($"{what}, {ai.distance:0.00} m away"));
     }
 
-    /// <summary>Whether walls, doors or furniture cover the player's head, chest and hips from her eye.</summary>
+    /// <summary>Whether walls, doors or furniture cover the player's head, middle, chest and hips from her eye.</summary>
     private bool PlayerHidden()
     {
         if (_eye is null || _player is null || !_player.ActiveInHierarchy) return false;
         var feet = _player.Transform.Position;
         var head = _camera?.Position ?? feet + new Vector3(0, 1.6f, 0);
+        // Her eye looks for the middle of his body, which sinks as he crouches.
+        var middle = feet + (_player.GetComponent<CharacterController>()?.Center ?? new Vector3(0, 0.875f, 0));
         int mask = ~((1 << MorraLayers.Morra) | (1 << PhysicsLayers.IgnoreRaycast));
-        foreach (var point in (ReadOnlySpan<Vector3>)[head, feet + new Vector3(0, 1.1f, 0), feet + new Vector3(0, 0.6f, 0)])
+        foreach (var point in (ReadOnlySpan<Vector3>)[head, middle, feet + new Vector3(0, 1.1f, 0), feet + new Vector3(0, 0.6f, 0)])
         {
             if (!_engine.Physics.Linecast(_eye.Position, point, out var hit, mask)) return false;
             if (IsPlayer(hit.GameObject)) return false;

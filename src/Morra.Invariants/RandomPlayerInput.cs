@@ -53,7 +53,14 @@ public sealed class RandomPlayerInput
     public void BeforeFrame()
     {
         var player = _engine.Find("Player");
-        if (player is null) return;
+        if (player is null)
+        {
+            // Hidden (under a bed, in a coffin, in the car): only a shown button brings him out again.
+            if (Now < _nextDecision) return;
+            _nextDecision = Now + 0.3 + _random.NextDouble() * 2.2;
+            PressShownButtons();
+            return;
+        }
         if (Now >= _nextStuckCheck)
         {
             // Pushing the stick without getting anywhere: a wall. Turn away.

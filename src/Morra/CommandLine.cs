@@ -25,6 +25,7 @@ internal sealed class CommandLine
     public string? SoundFolder { get; private set; }
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
+    public bool FixedStep { get; private set; }
 
     /// <summary>The shortest trace interval: a line every millisecond of game time is already more than one per frame.</summary>
     public const float MinTraceEvery = 0.001f;
@@ -44,6 +45,8 @@ internal sealed class CommandLine
           --trace FILE          write the watched values as JSON lines to FILE
           --trace-every S       seconds of game time between trace lines (default 0.5)
           --screenshot FILE     save the last frame to FILE (windowed; use with --seconds)
+          --fixed-step          every frame counts 1/60 s of game time, as headless: a scripted run in a
+                                window plays exactly as it does headless (in slow motion if frames are slow)
           --record FILE         write every input the game reads, frame by frame, to FILE
           --replay FILE         play a recording back (headless or windowed) instead of reading the devices
           --log-level LEVEL     debug, info, warning or error (default info)
@@ -93,6 +96,7 @@ internal sealed class CommandLine
                     if (c.LogLevel is not ("debug" or "info" or "warning" or "warn" or "error"))
                         throw new FormatException($"--log-level needs debug, info, warning or error, got '{c.LogLevel}'");
                     break;
+                case "--fixed-step": c.FixedStep = true; break;
                 case "--record": c.Record = Named(); break;
                 case "--replay": c.Replay = Named(); break;
                 case "--list-scenes": c.ListScenes = true; break;
@@ -107,7 +111,7 @@ internal sealed class CommandLine
         if (c.Replay is not null)
         {
             // A replay plays what was recorded: its seed, scene, preferences and script actions.
-            var clash = new[] { (c.Scene, "--scene"), (c.Seed?.ToString(CultureInfo.InvariantCulture), "--seed"), (c.Script, "--script"), (c.Record, "--record") }
+            var clash = new[] { (c.Scene, "--scene"), (c.Seed?.ToString(CultureInfo.InvariantCulture), "--seed"), (c.Script, "--script"), (c.Record, "--record"), (c.FixedStep ? "on" : null, "--fixed-step") }
                 .Where(o => o.Item1 is not null).Select(o => o.Item2).Concat(c.Prefs.Count > 0 ? ["--pref"] : []).ToList();
             if (clash.Count > 0) throw new FormatException($"--replay plays the recorded game; it cannot be combined with {string.Join(", ", clash)}");
         }

@@ -154,6 +154,7 @@ internal static class GameProgram
                     ScreenshotAtEnd = options.Screenshot,
                     Recorder = recorder,
                     Replay = replay,
+                    FixedFrameSeconds = options.FixedStep ? HeadlessBackend.DefaultFrameSeconds : null,
                 });
                 summary = runner.Run();
             }

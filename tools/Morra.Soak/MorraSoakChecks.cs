@@ -36,6 +36,8 @@ public sealed class MorraSoakChecks : ISoakChecks
 
         public void AfterFrame() => (_checker ??= new MorraInvariantChecker(engine, _counts, game)).Observe();
 
+        public int Breaches => _counts.Total;
+
         public void Finish()
         {
             lock (owner._gate) owner._total.Add(_counts);

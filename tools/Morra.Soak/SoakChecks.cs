@@ -6,7 +6,7 @@ namespace Morra.Soak;
 /// </summary>
 public interface ISoakChecks
 {
-    /// <summary>What is checked, for the report ("pending" while there is nothing to check).</summary>
+    /// <summary>What is checked, for the report.</summary>
     string Name { get; }
 
     /// <summary>Starts watching one game; called once its scene is loaded. Called from several threads.</summary>
@@ -23,4 +23,7 @@ public interface ISoakWatch
 
     /// <summary>The game is over: add what was seen to the totals.</summary>
     void Finish();
+
+    /// <summary>Breaches seen in this game (its recording is kept when there are any).</summary>
+    int Breaches => 0;
 }

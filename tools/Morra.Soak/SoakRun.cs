@@ -61,7 +61,7 @@ public static class SoakRun
         game.Apply(prefs);
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateRegistry(), Seed = game.Seed, Preferences = prefs });
         var driver = new InputDriver(engine);
-        var thumbs = new SoakPlayer(engine, driver, game.Seed);
+        var thumbs = new Morra.Invariants.RandomPlayerInput(engine, driver, game.Seed);
         // Every game is recorded, so one that fails can be played again frame by frame.
         var recording = recordings is null ? null : new StringWriter();
         using var recorder = new InputRecorder(new RecordingHeader(InputRecording.FormatVersion, GameVersion, game.Seed, GameScenes.Game,
@@ -126,7 +126,7 @@ public static class SoakRun
         if (end == SoakEnd.GameOver && days > 0 && engine.ActiveScene.Name == GameScenes.Game) days--;
         recorder.Finish();
         string? kept = null;
-        if (recording is not null && (keepEvery || exception is not null || engine.ComponentErrorCount > 0))
+        if (recording is not null && (keepEvery || exception is not null || engine.ComponentErrorCount > 0 || watch?.Breaches > 0))
         {
             Directory.CreateDirectory(recordings!);
             kept = Path.Combine(recordings!, $"soak-game-{game.Index}-seed-{game.Seed}.morra-input");

@@ -86,6 +86,12 @@ public static class DayCycleWiring
         FadesAway(day.haveToLeaveText, HaveToLeaveSeconds, 1.5f);
         FadesAway(day.bloodscreenDay4, BloodDay4Seconds, 6f);
         day.MorraMessage = Ui("MorraMessage");
+        if (day.MorraMessage is { } practise)
+        {
+            // The Practise greeting would otherwise cover the top of the view for the whole game.
+            var leave = practise.GetComponent<MessageUntilPlaying>() ?? practise.AddComponent<MessageUntilPlaying>();
+            leave.player = Named("Player");
+        }
         day.playerGetExtraDay = Ui("playerGetExtraDay");
         if (day.playerGetExtraDay is { } extraDay)
         {
