@@ -122,6 +122,8 @@ public static class HouseFixtures
         // Nursery.
         F("teddyInVagga", FixtureKind.Cradle, Storey.Upper, 12f, 0, 1.2f, 0, 1.0f, 0.8f, 0.6f),
         F("NurseryShelf", FixtureKind.Shelf, Storey.Upper, 14.5f, 0, 0.4f, 0, 1.4f, 1.2f, 0.4f),
+        // Left burning in the corner, it shows the teddy on the shelf and the cradle.
+        F("LampaNursery", FixtureKind.Furniture, Storey.Upper, 15.5f, 0, 1.3f, 0, 0.4f, 1.5f, 0.4f),
 
         // Landing.
         F("LitenTavla1", FixtureKind.Furniture, Storey.Upper, 6.12f, 1.5f, 1.6f, 90, 0.4f, 0.5f, 0.04f),

@@ -329,7 +329,8 @@ public static class HouseInventory
 
             // Nursery: the cradle the teddy goes back to.
             Vol("teddyInVaggaTrigger", "Nursery", 12, 1.2f, 0.6f, 1f, 0.6f, 0.6f) with { Note = "senses the teddy in the cradle (teddyInVagga)" },
-            Hold("quelna", "Nursery", 12, 2, 0f) with { Active = false, Note = "the ghost girl" },
+            // Beside the cradle, at its foot, not where the player stands to lay the teddy in it.
+            Hold("quelna", "Nursery", 13.0f, 1.3f, 0f) with { Active = false, Note = "the ghost girl" },
             Hold("quelnaAppear", "Nursery", 12, 2.5f) with { Active = false },
             Hold("particleSys", "Nursery", 12, 2.5f, 1f) with { Parent = "quelnaAppear" },
             Floor("deactivateQuelna", "Nursery", 12, 3, 2f, 2f, 2f),
