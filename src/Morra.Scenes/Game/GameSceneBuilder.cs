@@ -53,6 +53,7 @@ public static class GameSceneBuilder
         HouseDressingBuilder.Build(scene);
         HouseInventoryBuilder.Build(scene);
         Morra.Scenes.House.Targets.UseTargetBuilder.Build(scene);
+        Morra.Scenes.House.Mechanisms.MechanismBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
         scene.Engine.Rendering.Rooms = HouseRooms.Build();
 
@@ -70,6 +71,7 @@ public static class GameSceneBuilder
         PostureWiring.Wire(scene);
         HidingWiring.Wire(scene);
         WindowWiring.Wire(scene);
+        SwitchWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });

@@ -92,6 +92,8 @@ public static class HousePlan
         new("garageport", Storey.Ground, new(24, 0), AlongX: true, 3.2f, DoorKind.Garage, "garageport") { Height = 2.6f },
         new("playhouseDoor", Storey.Ground, new(-8, -14), AlongX: true, 0.7f, DoorKind.Playhouse, "innerdoorLocked") { Height = 1.4f },
         new("OpenCloseOldDoor", Storey.Ground, new(4, 18), AlongX: true, 1.0f, DoorKind.Old, "doorClosed"),
+        // The mouth of the library's secret cupboard, set into its east wall behind the sliding shelf.
+        new("secretDoorway", Storey.Ground, new(6, 11), AlongX: false, 0.8f, DoorKind.Opening, "Untagged") { Height = 1.9f },
         // The crawl hole out of the sauna, low under the east wall (see CrawlSpaces).
         new(CrawlHoleWall, Storey.Ground, new(16, 10.2f), AlongX: false, 0.9f, DoorKind.Opening, "Untagged") { Height = CrawlHeight },
 
@@ -264,7 +266,7 @@ public static class HousePlan
     {
         (string Room, Storey Storey, float X, float Z)[][] groups =
         [
-            [("Kitchen", Storey.Ground, 14.5f, 5.3f), ("Library", Storey.Ground, 0.6f, 7), ("Garage", Storey.Ground, 27, 2), ("Bedroom2", Storey.Upper, 5, 5),
+            [("Kitchen", Storey.Ground, 14.5f, 5.3f), ("Library", Storey.Ground, 0.8f, 10.2f), ("Garage", Storey.Ground, 27, 2), ("Bedroom2", Storey.Upper, 5, 5),
              ("CellarStorage", Storey.Cellar, 1, 11), ("AtticMain", Storey.Attic, 8, 10), ("Shed", Storey.Ground, 1, 19)],
             [("LivingRoom", Storey.Ground, 5, 1), ("Nursery", Storey.Upper, 11, 5), ("BoilerRoom", Storey.Cellar, 9, 1), ("Garage", Storey.Ground, 21, 8), ("Laundry", Storey.Ground, 15, 8.5f)],
             [("Hall", Storey.Ground, 9.5f, 0.6f), ("Bedroom3", Storey.Upper, 11, 11.4f), ("CellarCrypt", Storey.Cellar, 5, 5), ("AtticMain", Storey.Attic, 1, 11),

@@ -182,9 +182,7 @@ public static class HouseInventory
     {
         e.AddRange(
         [
-            // Kitchen: the microwave's door and its sparks.
-            Tgt("microdoor", "microdoor", "Kitchen", 11, 5.7f, 1.0f),
-            Hold("microSparks", "Kitchen", 11, 5.6f, 1.0f) with { Active = false },
+            // Kitchen: a drawer.
             Hold("Loda", "Kitchen", 14.2f, 5.6f, 0.75f) with { Tag = "loda2Closed", Note = "a drawer falling things ride on" },
 
             // Hall: the painting with its missing pieces.
@@ -195,21 +193,14 @@ public static class HouseInventory
             Hold("tb4Ram", "Hall", 9.25f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
             Hold("rivNerTavla", "Hall", 6.2f, 3, 1.6f) with { Note = "a painting that is torn down" },
 
-            // Library: the book that opens the secret wall, the lever behind a painting, the secret door.
-            Tgt("tavelspak", "tavelspak", "Library", 0.15f, 8.6f, 1.4f),
-            Tgt("secretdoorbutton", "secretdoorbutton", "Library", 5.85f, 9.6f, 1.1f),
-            Hold("secretDoor", "Library", 5.9f, 11, 0f) with { Note = "the door behind the secret wall" },
-            Floor("secretDoorTrigger", "Library", 5.2f, 11, 1.2f, 2f, 1.2f) with { Note = "openSecretDoorTrigger" },
-            Snd("doorljud", "Library", 5.9f, 11) with { Parent = "secretDoor" },
+            // Library: the secret cupboard's volume (the cupboard, its button and the painting lever are mechanisms).
+            Floor("secretDoorTrigger", "Library", 5.2f, 11, 1.2f, 2f, 1.2f) with { Active = false, Note = "openSecretDoorTrigger; the secret button shows it" },
+            Snd("doorljud", "Library", 5.8f, 11),
 
-            // Wash room and sauna: the bar, the switch and the steam.
-            Tgt("bastuSpakTarget", "bastuspakOff", "Laundry", 12.2f, 8.85f, 1.3f) with { Note = "the switch bastuSpak" },
-            Tgt("bastuBomTarget", "bastubomUppe", "Laundry", 13f, 8.8f, 1.1f) with { Note = "the bar bastuBom" },
+            // Wash room and sauna: the volumes round the sauna (its switch, bar, stove and steam are mechanisms).
             Vol("bomDestroyTrigger", "Laundry", 13f, 8.7f, 1.1f, 1.2f, 0.3f, 0.3f) with { Tag = "bomdestroyer" },
-            Hold("bastuDoorCarv", "Sauna", 13, 9.1f) with { Note = "blocks the path while the bar is down" },
-            Hold("bastuSteam", "Sauna", 13, 10.8f, 0.5f) with { Active = false },
             Src("bastuSteamHolder", "Sauna", 13, 10.8f, 1f) with { Note = "the steam's hiss; hidden at day end" },
-            Mark("noiceObjectBastu", "Sauna", 13, 10.5f),
+            Mark("noiceObjectBastu", "Sauna", 13, 10.5f) with { Active = false, Note = "a noise object: heard when shown" },
             Floor("BastuTrigger", "Sauna", 13, 10.5f, 5.6f, 2.4f, 2.8f),
             Floor("TriggerBastuOn", "Sauna", 13, 9.6f, 2f, 2f, 1f),
             Floor("TriggerBastuOff", "Laundry", 13, 8.2f, 2f, 2f, 1f),
@@ -244,7 +235,6 @@ public static class HouseInventory
             // Guillotine room.
             Hold("giljoAnimHolder", "CellarStorage", 2.2f, 8.5f) with { Note = "the guillotine's animation (giljotin)" },
             Tgt("giljotinklinga", "giljotinklinga", "CellarStorage", 2.2f, 8.5f, 2.2f),
-            Tgt("giljotinspak", "giljotinspak", "CellarStorage", 2.9f, 9.1f, 1.1f),
             Hold("deladMelon", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false },
             Hold("keyShow", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false, Note = "the key inside the melon" },
             Vol("giljotinTrigger", "CellarStorage", 2.2f, 8.5f, 0.9f, 0.6f, 0.5f, 0.6f),
@@ -258,7 +248,6 @@ public static class HouseInventory
 
             // Boiler room: the vent, the bars over a hole and the screwed plate.
             Floor("crawlVentilTrumma", "BoilerRoom", 15.4f, 4.3f, 0.8f, 1.1f, 6.0f) with { Note = "inside the vent duct; hides MorraEyes while the player is inside" },
-            Tgt("gallerhole", "gallerhole", "BoilerRoom", 12, 2, 0.05f),
             Hold("skruvPlatta", "BoilerRoom", 7, 0.15f, 1.2f),
             Src("generatorSound", "BoilerRoom", 10, 3),
 
@@ -414,10 +403,11 @@ public static class HouseInventory
             Vol("cameraSeeTrigger", "PrisonCell", 13.5f, 9.5f, 1f, 4f, 2f, 4f) with { Note = "kameraSeeTrigger, camSeeTrigger, cameraSee" },
             Hold("Kameralampa", "PrisonCell", 15.7f, 11.7f, 2.15f) with { Note = "cameraAlarm, camSound; carries camLampBlink" },
         ]);
-        // Noise markers the camera raises, 15 s apart, towards the attic planks.
+        // Noise objects the camera shows, 15 s apart, towards the attic planks: hidden until then, and
+        // untagged, so the end of one of Morra's searches does not sweep them away before they are heard.
         (float X, float Z)[] noises = [(6, 8), (4, 10), (2, 6), (6, 3)];
         for (int i = 0; i < noises.Length; i++)
-            e.Add(Mark($"noiceObject{i + 1}", "AtticMain", noises[i].X, noises[i].Z) with { Tag = "noiseobject" });
+            e.Add(Mark($"noiceObject{i + 1}", "AtticMain", noises[i].X, noises[i].Z) with { Active = false, Note = "a noise object: heard when shown" });
     }
 
     private static void AddGarage(List<InventoryEntry> e)
@@ -433,8 +423,6 @@ public static class HouseInventory
             Vol("motorhuvLoss", "Garage", 24, 3.2f, 1.1f, 1.6f, 0.3f, 1.2f) with { Parent = "MotorhuvCar" },
             Vol("carbumberTrigger", "Garage", 24, 2.2f, 0.45f, 1.8f, 0.5f, 0.4f) with { Parent = "CarBumper" },
             Hold("baklucka", "Garage", 24, 6.7f, 0.9f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot" },
-            Tgt("brokencardoor", "brokencardoor", "Garage", 23.1f, 4.4f, 0.9f) with { Parent = "carAnimation" },
-            Tgt("handskfack", "handskfack", "Garage", 24.4f, 3.9f, 0.8f) with { Parent = "carAnimation", Note = "the glovebox" },
 
             // Engine repair under the bonnet.
             Hold("tanklockAnim", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
@@ -451,7 +439,6 @@ public static class HouseInventory
             Hold("objectsHolder", "Garage", 24, 4.8f, 0.6f) with { Parent = "carAnimation" },
 
             // Garage door, the wall behind it, the weapon cupboard and a gas can that can blow up.
-            Hold("garageportAnimHolder", "Garage", 24, 0.1f) with { Note = "garageportOpen" },
             Hold("brickWallBroken", "FrontGarden", 24, -0.6f) with { Active = false },
             Hold("dust1", "FrontGarden", 23, -0.9f, 1f) with { Active = false },
             Hold("dust2", "FrontGarden", 25, -0.9f, 1f) with { Active = false },
@@ -491,11 +478,9 @@ public static class HouseInventory
             Hold("CrowControl", "Backyard", 26, 16),
             Hold("CrowBur", "Backyard", 26, 16, 1f) with { Parent = "CrowControl", Tag = "crowbur", Note = "the crow in the cage" },
             Hold("CrowEat", "Backyard", 25, 14.5f, 0.3f) with { Parent = "CrowControl", Tag = "croweat", Note = "the crow at the seed" },
-            Hold("Crow", "Backyard", 26, 16, 1.2f) with { Parent = "CrowControl", Tag = "playersteal" },
             Hold("CrowFlyAnim", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
             Mark("CrowFlyEat", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },
             Mark("CrowFlyBack", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
-            Tgt("BurDoor", "burdoor", "Backyard", 26, 15.4f, 1f) with { Parent = "CrowControl" },
             Hold("Seed", "Backyard", 25, 14.5f, 0.1f) with { Parent = "CrowControl", Active = false },
             Hold("crowGone", "Backyard", 26, 16) with { Parent = "CrowControl", Active = false },
             Mark("MorraHearSP", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },

@@ -258,6 +258,12 @@ public class HouseInventoryLintTests
             (Name: "camIndoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "camOutdoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
+            // Mechanisms built on the car's and the crow keeper's holders: the car's loose door and its
+            // glovebox, the cage's door.
+            (Name: "brokencardoor", Type: typeof(Morra.Host.Navigation.NavigationIgnore)),
+            (Name: "handskfack", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "handskfack", Type: typeof(Morra.Host.Navigation.NavigationIgnore)),
+            (Name: "BurDoor", Type: typeof(Morra.Host.Animations.Animation)),
         };
         bool Own(GameObject o, Component c) =>
             !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
