@@ -155,7 +155,17 @@ public static class HousePlan
         new(Storey.Upper, new(8.9f, 6.6f, 9.9f, 11.6f)),
         new(Storey.Attic, new(7.2f, 1.2f, 8.2f, 5.8f)),
         new(Storey.Ground, new(21, 8.2f, 25.2f, 9.8f)),
+        // A chasm across the tunnel room's east end, before the tunnel: a plank laid over it is the way on.
+        new(Storey.Cellar, new(Chasm.X0, Chasm.Z0, Chasm.X1, Chasm.Z1)),
+        // The drain in the boiler room floor, under its grate.
+        new(Storey.Cellar, new(Drain.X0, Drain.Z0, Drain.X1, Drain.Z1)),
     ];
+
+    /// <summary>The drain's hole in the boiler room floor: a shallow pit with a grate over it.</summary>
+    public static PlanRect Drain => new(11.6f, 1.6f, 12.4f, 2.4f);
+
+    /// <summary>The chasm in the tunnel room's floor (see <see cref="Holes"/>).</summary>
+    public static PlanRect Chasm => new(13.8f, 6f, 14.8f, 12f);
 
     public static readonly IReadOnlyList<WindowPlan> Windows =
     [
@@ -271,7 +281,7 @@ public static class HousePlan
             [("LivingRoom", Storey.Ground, 5, 1), ("Nursery", Storey.Upper, 11, 5), ("BoilerRoom", Storey.Cellar, 9, 1), ("Garage", Storey.Ground, 21, 8), ("Laundry", Storey.Ground, 15, 8.5f)],
             [("Hall", Storey.Ground, 9.5f, 0.6f), ("Bedroom3", Storey.Upper, 11, 11.4f), ("CellarCrypt", Storey.Cellar, 5, 5), ("AtticMain", Storey.Attic, 1, 11),
              ("Shed", Storey.Ground, 7, 19), ("Kitchen", Storey.Ground, 10.6f, 1)],
-            [("Library", Storey.Ground, 5.4f, 11.4f), ("Landing", Storey.Upper, 9.6f, 0.6f), ("Bedroom1", Storey.Upper, 5.4f, 6.6f), ("CellarTunnelRoom", Storey.Cellar, 14.3f, 7),
+            [("Library", Storey.Ground, 5.4f, 11.4f), ("Landing", Storey.Upper, 9.6f, 0.6f), ("Bedroom1", Storey.Upper, 5.4f, 6.6f), ("CellarTunnelRoom", Storey.Cellar, 13.2f, 11.2f),
              ("Garage", Storey.Ground, 27, 8), ("LivingRoom", Storey.Ground, 0.6f, 5.4f), ("AtticMain", Storey.Attic, 9, 1)],
             [("Kitchen", Storey.Ground, 15.4f, 1), ("Bedroom2", Storey.Upper, 0.6f, 0.6f), ("CellarStorage", Storey.Cellar, 5, 7), ("BoilerRoom", Storey.Cellar, 14.3f, 5),
              ("Sauna", Storey.Ground, 11, 11.4f), ("Shed", Storey.Ground, 4, 25), ("Nursery", Storey.Upper, 15.4f, 5.4f)],

@@ -1,5 +1,6 @@
 using Morra.Game.Items;
 using Morra.Game.World.Doors;
+using Morra.Game.World.Puzzles;
 using Morra.Host.Animations;
 using Morra.Host.Automation;
 using Morra.Host.Physics;
@@ -21,6 +22,8 @@ public class RayTargetLintTests
     [
         ("the hand's use targets", PickUp.UseTargetTags, PickUp.Reach),
         ("the door ray's special rows", openDoors.SpecialTags, openDoors.Reach),
+        ("the well's crank", ["brunnsvev"], playerVevar.Reach),
+        ("the sliding plates' touch", ["platta"], movePlatta.Reach),
     ];
 
     /// <summary>

@@ -142,11 +142,8 @@ internal sealed partial class FurnitureMaker
                 wood.Box(Vector3.Zero, new Vector3(r * 2 + 0.3f, 0.04f, 0.8f));
         }
         wood.Slab(-r - 0.1f, h - 0.35f, -0.04f, r + 0.1f, h - 0.27f, 0.04f);
-        var winch = p[_m.Wood];
-        winch.Rod(new Vector3(-r + 0.1f, h - 0.75f, 0), new Vector3(r - 0.1f, h - 0.75f, 0), 0.07f, 10);
-        // The winch's axle end and its crank are the well's own objects: the crank is found elsewhere and fitted.
-        p[_m.Linen].Rod(new Vector3(0, h - 0.8f, 0), new Vector3(0, 1.05f, 0), 0.008f, 5);
-        p[_m.Rust].Cylinder(new Vector3(0, 0.85f, 0), 0.1f, 0.13f, 0.2f, 12);
+        // The winch's drum, its rope and bucket and the axle end the crank fits on are the well's
+        // working parts, built with the mechanisms; the crank is found elsewhere and fitted.
         p.BlockOnFloor(Vector3.Zero, new Vector3(r * 2, wallH + 0.08f, r * 2));
         foreach (var x in new[] { -r + 0.08f, r - 0.08f })
             p.BlockOnFloor(new Vector3(x, 0, 0), new Vector3(0.1f, h - 0.3f, 0.1f));

@@ -145,7 +145,7 @@ public static class HouseDressingBuilder
     }
 
     /// <summary>Each painting keeps its own picture from game to game.</summary>
-    private static int PictureOf(string name)
+    internal static int PictureOf(string name)
     {
         int h = 17;
         foreach (char c in name) h = h * 31 + c;

@@ -183,14 +183,15 @@ public static class HouseInventory
         e.AddRange(
         [
             // Kitchen: a drawer.
-            Hold("Loda", "Kitchen", 14.2f, 5.6f, 0.75f) with { Tag = "loda2Closed", Note = "a drawer falling things ride on" },
+            Hold("Loda", "Kitchen", 13.785f, 5.569f, 0.745f) with { Tag = "loda2Closed", Note = "the body of a kitchen drawer (loda7) that things in it ride on" },
 
             // Hall: the painting with its missing pieces.
-            Vol("tavelbitTrigger", "Hall", 9.0f, 0.3f, 1.5f, 1.1f, 0.9f, 0.4f) with { Tag = "tavelbitar", Note = "the painting's frame" },
-            Hold("tb1Ram", "Hall", 8.75f, 0.15f, 1.7f) with { Parent = "tavelbitTrigger", Active = false },
-            Hold("tb2Ram", "Hall", 9.25f, 0.15f, 1.7f) with { Parent = "tavelbitTrigger", Active = false },
-            Hold("tb3Ram", "Hall", 8.75f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
-            Hold("tb4Ram", "Hall", 9.25f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
+            // The pieces in the frame are drawn from the painting's middle, each as its own quarter.
+            Vol("tavelbitTrigger", "Hall", 9.2f, 0.35f, 1.5f, 1.1f, 0.9f, 0.5f) with { Tag = "tavelbitar", Note = "the painting's frame" },
+            Hold("tb1Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb2Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb3Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb4Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
             Hold("rivNerTavla", "Hall", 6.2f, 3, 1.6f) with { Note = "a painting that is torn down" },
 
             // Library: the secret cupboard's volume (the cupboard, its button and the painting lever are mechanisms).
@@ -248,27 +249,21 @@ public static class HouseInventory
 
             // Boiler room: the vent, the bars over a hole and the screwed plate.
             Floor("crawlVentilTrumma", "BoilerRoom", 15.4f, 4.3f, 0.8f, 1.1f, 6.0f) with { Note = "inside the vent duct; hides MorraEyes while the player is inside" },
-            Hold("skruvPlatta", "BoilerRoom", 7, 0.15f, 1.2f),
+            Hold("skruvPlatta", "BoilerRoom", 7, 0.23f, 1.2f) with { Note = "skruvplatta: the cover of a cabinet on the wall" },
             Src("generatorSound", "BoilerRoom", 10, 3),
 
-            // Tunnel room: the floor hole and its plank, the sliding plates, the water.
-            Hold("placePlanka", "CellarTunnelRoom", 13, 9),
-            Hold("holeOpen", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka" },
-            Hold("highlightedPlanka", "CellarTunnelRoom", 13, 9, 0.02f) with { Parent = "placePlanka", Active = false },
-            Floor("highlightedPlankaTrigger", "CellarTunnelRoom", 13, 9, 2f, 1.5f, 2f) with { Parent = "placePlanka" },
-            Hold("plankaHole", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka", Active = false },
-            Mark("plankaHitSpot", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka" },
+            // Tunnel room: the chasm across its east end and the plank laid over it, the sliding plates
+            // (built with the mechanisms on the "movePlatta" board), the water.
+            Hold("placePlanka", "CellarTunnelRoom", 14.3f, 9),
+            Hold("holeOpen", "CellarTunnelRoom", 14.3f, 9) with { Parent = "placePlanka" },
+            Hold("highlightedPlanka", "CellarTunnelRoom", 14.3f, 9, 0.02f) with { Parent = "placePlanka", Active = false },
+            Floor("highlightedPlankaTrigger", "CellarTunnelRoom", 14.3f, 9, 2.6f, 1.5f, 2.2f) with { Parent = "placePlanka", Note = "placePlanka" },
+            Hold("plankaHole", "CellarTunnelRoom", 14.3f, 9) with { Parent = "placePlanka", Active = false, Note = "the plank lying across" },
+            Mark("plankaHitSpot", "CellarTunnelRoom", 14.3f, 9, 0.5f) with { Parent = "placePlanka" },
             Hold("movePlatta", "CellarTunnelRoom", 11.5f, 7),
-            Tgt("plattaflyttas1", "platta", "CellarTunnelRoom", 11.0f, 7, 0.02f) with { Parent = "movePlatta" },
-            Tgt("plattaflyttas2", "platta", "CellarTunnelRoom", 12.0f, 7, 0.02f) with { Parent = "movePlatta" },
-            Floor("TriggerU", "CellarTunnelRoom", 11.5f, 7.9f, 1f, 1f, 0.6f) with { Parent = "movePlatta" },
-            Floor("TriggerH", "CellarTunnelRoom", 12.4f, 7, 0.6f, 1f, 1f) with { Parent = "movePlatta" },
-            Floor("TriggerN", "CellarTunnelRoom", 11.5f, 6.1f, 1f, 1f, 0.6f) with { Parent = "movePlatta" },
-            Floor("TriggerV", "CellarTunnelRoom", 10.6f, 7, 0.6f, 1f, 1f) with { Parent = "movePlatta" },
             Hold("WaterMovement", "Tunnel", 20, 9),
             Hold("waterSurface", "Tunnel", 20, 9, 0.2f) with { Parent = "WaterMovement", Tag = "water" },
             Hold("pipeWater", "Tunnel", 17, 9.6f, 1.5f) with { Parent = "WaterMovement" },
-            Hold("moveTunnellock", "Tunnel", 16.4f, 9) with { Note = "the tunnel lock; swings aside and is removed" },
 
             // Rats under the stairs and bats in the tunnel.
             Hold("rat1", "CellarHall", 7.2f, 7.2f) with { Tag = "rat1" },
@@ -311,7 +306,7 @@ public static class HouseInventory
             Hold("bloodOnBed", "Bedroom1", 1.4f, 10.2f, 0.62f) with { Active = false },
             Snd("kliverUrBedLjud", "Bedroom1", 1.4f, 10.2f),
             Src("SoundEffectsPlayerInBed", "Bedroom1", 1.4f, 10.2f),
-            Hold("ByroLoda", "Bedroom1", 3.4f, 11.5f, 0.7f) with { Tag = "loda1Closed", Note = "a bureau drawer falling things ride on" },
+            Hold("ByroLoda", "Bedroom1", 3.4f, 11.641f, 0.56f) with { Tag = "loda1Closed", Note = "the body of the bureau's top drawer (loda1) that things in it ride on" },
 
             // Morra's wardrobe hideout and the safe in her room.
             Floor("gardeTrigger", "Bedroom3", 15.55f, 7, 0.5f, 1.6f, 0.8f) with { Note = "inside her wardrobe" },
@@ -325,9 +320,9 @@ public static class HouseInventory
             Hold("animationSpeed", "Nursery", 12, 2.5f) with { Parent = "quelnaAppear" },
 
             // A record player in the guest bedroom.
-            Hold("playSkiva", "Bedroom2", 4.5f, 5.5f, 0.8f),
+            Hold("playSkiva", "Bedroom2", 4.5f, 5.5f, 0.72f) with { Note = "the gramophone on its cabinet" },
             Floor("skullTrigger", "Bedroom2", 3, 4.5f, 1.2f, 2f, 1.2f),
-            Hold("skull", "Bedroom2", 3.4f, 5.6f, 0.9f) with { Parent = "skullTrigger" },
+            Hold("skull", "Bedroom2", 3.4f, 5.64f, 0.9f) with { Parent = "skullTrigger", Note = "on a shelf, half over its edge" },
         ]);
     }
 
@@ -490,7 +485,7 @@ public static class HouseInventory
             Vol("crowArrowShotEat", "Backyard", 25, 14.5f, 0.3f, 0.6f, 0.6f, 0.6f) with { Parent = "CrowControl" },
 
             // Garden: the outdoor screw plate and the ambience borders.
-            Hold("skruvPlattaOutside", "WestYard", -0.15f, 7, 0.6f) with { Note = "skruvplattaOutside" },
+            Hold("skruvPlattaOutside", "WestYard", -0.23f, 7, 0.6f) with { Note = "skruvplattaOutside: the cover of a box on the wall" },
             Floor("triggerForestSound", "WestYard", -6, 7, 10f, 4f, 12f),
             Floor("TriggerNightSoundHigh", "FrontGarden", 8, -3, 20f, 4f, 4f),
             Floor("TriggerNightSoundLow", "Hall", 8, 1.5f, 3f, 3f, 2f),
@@ -506,11 +501,10 @@ public static class HouseInventory
 
             // The well: the crank that is fitted, the bucket and the fall.
             Hold("brunnsvevsHolder", "FrontGarden", -5, -8, 1.6f) with { Note = "playerVevar" },
-            Tgt("vev", "brunnsvev", "FrontGarden", -4.3f, -8, 1.4f) with { Parent = "brunnsvevsHolder", Note = "the mounted crank" },
-            Hold("winch", "FrontGarden", -5, -8, 1.6f) with { Parent = "brunnsvevsHolder" },
-            Hold("rope", "FrontGarden", -5, -8, 1.0f) with { Parent = "brunnsvevsHolder" },
-            Tgt("stoprope", "stoprope", "FrontGarden", -5, -8, -1.5f) with { Parent = "brunnsvevsHolder", Note = "the bucket" },
-            Vol("stopRopeTrigger", "FrontGarden", -5, -8, 1.0f, 0.6f, 0.3f, 0.6f),
+            // The rope's end hangs from the winch, its forward pointing down the well; winding moves it up.
+            Hold("rope", "FrontGarden", -5, -8, -1.2f) with { Parent = "brunnsvevsHolder", Pitch = 90 },
+            Tgt("stoprope", "stoprope", "FrontGarden", -5, -8, -1.5f) with { Parent = "rope", Note = "the bucket, on the rope's end" },
+            Vol("stopRopeTrigger", "FrontGarden", -5, -8, 1.45f, 0.6f, 0.3f, 0.6f) with { Note = "the bucket up by the winch, clear of the rim" },
             Src("brunnsLjud", "FrontGarden", -5, -8, 1f) with { Note = "vevarBrunnLjud" },
             Vol("stratFallTimer", "FrontGarden", -5, -8, -1.0f, 1.2f, 1.6f, 1.2f) with { Note = "falling down the well; a long drop kills" },
             Snd("stratFallSound1", "FrontGarden", -5, -8, -1f) with { Parent = "stratFallTimer", Note = "the fall timer's Sound1" },

@@ -421,25 +421,38 @@ public sealed partial class MechanismBuilder
         }
     }
 
-    /// <summary>The iron grate over a drain in the boiler room floor; it slides aside on its frame.</summary>
+    /// <summary>The iron grate over the drain in the boiler room floor; it slides aside on its frame.</summary>
     private void DrainBars()
     {
-        var at = Floor(Storey.Cellar, 12f, 2f);
+        var hole = HousePlan.Drain;
+        var at = Floor(Storey.Cellar, hole.Center.X, hole.Center.Y);
+        float hx = hole.Width / 2, hz = hole.Depth / 2;
         Make("drainPit", null, at, Vector3.Zero, p =>
         {
-            p[_m.Black].Slab(-0.4f, 0.001f, -0.4f, 0.4f, 0.004f, 0.4f);
-            p[_m.Iron].Frame(new Vector3(0, 0.004f, -0.42f), 0.84f, 0.02f, 0.02f, 0.84f);
+            var walls = p[_m.Concrete];
+            walls.Slab(-hx, -0.35f, -hz, hx, -0.3f, hz);
+            walls.Slab(-hx - 0.05f, -0.35f, -hz - 0.05f, -hx, 0f, hz + 0.05f);
+            walls.Slab(hx, -0.35f, -hz - 0.05f, hx + 0.05f, 0f, hz + 0.05f);
+            walls.Slab(-hx, -0.35f, -hz - 0.05f, hx, 0f, -hz);
+            walls.Slab(-hx, -0.35f, hz, hx, 0f, hz + 0.05f);
+            p[_m.Black].Slab(-hx + 0.05f, -0.299f, -hz + 0.05f, hx - 0.05f, -0.298f, hz - 0.05f);
+            p[_m.Iron].Frame(new Vector3(0, -0.02f, -hz - 0.02f), hole.Width + 0.04f, 0.02f, 0.02f, hole.Depth + 0.04f);
+            p.Block(new Vector3(0, -0.325f, 0), new Vector3(hole.Width, 0.05f, hole.Depth));
+            p.Block(new Vector3(-hx - 0.025f, -0.175f, 0), new Vector3(0.05f, 0.35f, hole.Depth + 0.1f));
+            p.Block(new Vector3(hx + 0.025f, -0.175f, 0), new Vector3(0.05f, 0.35f, hole.Depth + 0.1f));
+            p.Block(new Vector3(0, -0.175f, -hz - 0.025f), new Vector3(hole.Width, 0.35f, 0.05f));
+            p.Block(new Vector3(0, -0.175f, hz + 0.025f), new Vector3(hole.Width, 0.35f, 0.05f));
         });
-        var grate = Make("gallerhole", null, at + new Vector3(0, 0.02f, 0), Vector3.Zero, p =>
+        var grate = Make("gallerhole", null, at + new Vector3(0, -0.015f, 0), Vector3.Zero, p =>
         {
             var iron = p[_m.Iron];
-            for (int i = 0; i < 9; i++) iron.Slab(-0.4f + i * 0.1f - 0.01f, -0.015f, -0.4f, -0.4f + i * 0.1f + 0.01f, 0.015f, 0.4f);
-            iron.Slab(-0.4f, -0.015f, -0.41f, 0.4f, 0.015f, -0.38f);
-            iron.Slab(-0.4f, -0.015f, 0.38f, 0.4f, 0.015f, 0.41f);
-            p.Block(Vector3.Zero, new Vector3(0.82f, 0.04f, 0.82f));
+            for (int i = 0; i < 9; i++) iron.Slab(-hx + i * 0.1f - 0.01f, -0.015f, -hz, -hx + i * 0.1f + 0.01f, 0.015f, hz);
+            iron.Slab(-hx, -0.015f, -hz - 0.01f, hx, 0.015f, -hz + 0.02f);
+            iron.Slab(-hx, -0.015f, hz - 0.02f, hx, 0.015f, hz + 0.01f);
+            p.Block(Vector3.Zero, new Vector3(hole.Width + 0.02f, 0.03f, hole.Depth + 0.02f));
         }, tag: "gallerhole");
         var rest = grate.Transform.LocalPosition;
-        Clips(grate, Keys("GallerHole", "", TrackProperty.Position, (0f, rest), (0.3f, rest + new Vector3(0, 0.03f, 0)), (1.2f, rest + new Vector3(0.86f, 0.03f, 0))));
+        Clips(grate, Keys("GallerHole", "", TrackProperty.Position, (0f, rest), (0.3f, rest + new Vector3(0, 0.04f, 0)), (1.2f, rest + new Vector3(hole.Width + 0.06f, 0.04f, 0))));
         grate.AddComponent<NavigationIgnore>();
     }
 }

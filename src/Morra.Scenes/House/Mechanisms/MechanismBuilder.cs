@@ -52,6 +52,8 @@ public sealed partial class MechanismBuilder
     {
         var b = new MechanismBuilder(scene);
         b.Switches();
+        b.Puzzles();
+        b.Props();
     }
 
     // ---- the kit ----
@@ -63,6 +65,15 @@ public sealed partial class MechanismBuilder
         ModelKit.Make(_scene, name, parent ?? _root, at, euler, draw, tag, local);
 
     private static Rigidbody Body(GameObject go, float mass) => ModelKit.Body(go, mass);
+
+    /// <summary>A body that follows its transform and still shapes the navigation surface where it stands.</summary>
+    private static Rigidbody Kinematic(GameObject go, float mass)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = mass;
+        return body;
+    }
 
     private static Animation Clips(GameObject go, params AnimationClip[] clips) => ModelKit.Clips(go, clips);
 

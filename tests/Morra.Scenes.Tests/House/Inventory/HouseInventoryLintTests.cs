@@ -264,6 +264,8 @@ public class HouseInventoryLintTests
             (Name: "handskfack", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "handskfack", Type: typeof(Morra.Host.Navigation.NavigationIgnore)),
             (Name: "BurDoor", Type: typeof(Morra.Host.Animations.Animation)),
+            // The record player turns its record and calls its scare from the clip.
+            (Name: "playSkiva", Type: typeof(Morra.Host.Animations.Animation)),
         };
         bool Own(GameObject o, Component c) =>
             !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
