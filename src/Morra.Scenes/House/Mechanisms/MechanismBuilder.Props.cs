@@ -4,8 +4,8 @@ using Morra.Host.Physics;
 using Morra.Host.Rendering;
 using Morra.Scenes.Assets.Sound;
 using Morra.Scenes.Assets.Textures;
-using TextureNoise = Morra.Scenes.Assets.Textures.Noise;
 using Morra.Scenes.House.Dressing;
+using TextureNoise = Morra.Scenes.Assets.Textures.Noise;
 
 namespace Morra.Scenes.House.Mechanisms;
 
