@@ -25,8 +25,8 @@ public sealed class pushRigidbody : Component
 
 /// <summary>
 /// Furniture stands still (its body held) until it is knocked: the player walking into a piece that
-/// can fall lets it go, so it tips over and his push sends it on. What falls is heard, and the
-/// furniture reset puts it back later.
+/// can fall tips it over, away from him, onto the floor. What falls is heard, and the furniture reset
+/// puts it back later.
 /// </summary>
 public sealed class bumpFurniture : Component
 {
@@ -35,8 +35,74 @@ public sealed class bumpFurniture : Component
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         if (hit.Rigidbody is not { IsKinematic: true } body || hit.MoveDirection.Y < -0.3f) return;
-        if (!Pieces.Contains(body.GameObject.Name)) return;
-        body.IsKinematic = false;
+        var piece = body.GameObject;
+        if (!Pieces.Contains(piece.Name) || piece.GetComponent<Toppling>() is not null) return;
+        Topple(piece, hit.MoveDirection);
+    }
+
+    /// <summary>Tips a standing piece over its foot, falling the way <paramref name="away"/> points.</summary>
+    public static Toppling Topple(GameObject piece, Vector3 away)
+    {
+        var fall = piece.AddComponent<Toppling>();
+        fall.Begin(away);
+        return fall;
+    }
+}
+
+/// <summary>
+/// A piece of furniture going over: it turns about the edge of its foot on the side it falls to,
+/// slowly at first and faster as it goes, until it lies on the floor, and bounces once. It is moved,
+/// not simulated: a body standing on a foot as wide as a chair's would right itself.
+/// </summary>
+public sealed class Toppling : Component
+{
+    /// <summary>Seconds from standing to lying.</summary>
+    public const float FallTime = 0.55f;
+
+    public Vector3 pivot, axis;
+    public float elapsed;
+
+    private Vector3 _startPosition;
+    private Quaternion _startRotation;
+
+    public void Begin(Vector3 away)
+    {
+        var flat = new Vector3(away.X, 0f, away.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Transform.Forward with { Y = 0f };
+        _startPosition = Transform.Position;
+        _startRotation = Transform.Rotation;
+        // The foot's edge on the falling side: as far out as its solids reach that way, at their lowest.
+        float reach = 0f, bottom = float.MaxValue;
+        foreach (var c in GameObject.GetComponents<BoxCollider>())
+        {
+            if (c.IsTrigger) continue;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = c.Center + new Vector3((k & 1) == 0 ? -0.5f : 0.5f, (k & 2) == 0 ? -0.5f : 0.5f, (k & 4) == 0 ? -0.5f : 0.5f) * c.Size;
+                var world = Transform.TransformPoint(corner);
+                bottom = MathF.Min(bottom, world.Y);
+                reach = MathF.Max(reach, Vector3.Dot(world - _startPosition, flat));
+            }
+        }
+        if (bottom == float.MaxValue) bottom = _startPosition.Y;
+        pivot = new Vector3(_startPosition.X, bottom, _startPosition.Z) + flat * reach;
+        axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
+    }
+
+    protected override void Update()
+    {
+        elapsed += Time.DeltaTime;
+        float t = Math.Min(1f, elapsed / FallTime);
+        // Falling: slow off the balance, fast at the end; then a little bounce off the floor.
+        float angle = 90f * t * t;
+        if (elapsed > FallTime)
+        {
+            float b = Math.Min(1f, (elapsed - FallTime) / 0.3f);
+            angle = 90f - 7f * MathF.Sin(b * MathF.PI);
+        }
+        var turn = Quaternion.CreateFromAxisAngle(axis, angle * MathEx.Deg2Rad);
+        Transform.SetPositionAndRotation(pivot + Vector3.Transform(_startPosition - pivot, turn), turn * _startRotation);
+        if (elapsed >= FallTime + 0.3f) Destroy(this);
     }
 }
 

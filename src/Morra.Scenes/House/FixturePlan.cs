@@ -73,7 +73,8 @@ public static class HouseFixtures
         F("Tallrik1", FixtureKind.Furniture, Storey.Ground, 12.5f, 0.79f, 3f, 0, 0.24f, 0.03f, 0.24f),
         F("Tallrik2", FixtureKind.Furniture, Storey.Ground, 13.0f, 0.79f, 3.25f, 0, 0.24f, 0.03f, 0.24f),
         F("Tallrik3", FixtureKind.Furniture, Storey.Ground, 13.5f, 0.79f, 3f, 0, 0.24f, 0.03f, 0.24f),
-        F("TavlaKitchen", FixtureKind.Furniture, Storey.Ground, 13f, 1.7f, 0.12f, 0, 0.6f, 0.5f, 0.05f),
+        // Beside the window, not over it.
+        F("TavlaKitchen", FixtureKind.Furniture, Storey.Ground, 15f, 1.7f, 0.12f, 0, 0.6f, 0.5f, 0.05f),
         F("KitchenCupboards", FixtureKind.KitchenCupboard, Storey.Ground, 12.6f, 0, 5.6f, 180, 3.2f, 0.9f, 0.6f,
             "kitchenDoor1", "kitchenDoor2", "kitchenDoor3", "kitchenDoor4", "loda7", "loda8", "loda9", "loda10"),
         F("KitchenWallCupboards", FixtureKind.KitchenCupboard, Storey.Ground, 12.6f, 1.5f, 5.72f, 180, 1.6f, 0.7f, 0.35f, "kitchenDoor5", "kitchenDoor6"),
