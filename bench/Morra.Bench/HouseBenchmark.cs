@@ -102,11 +102,22 @@ public static class HouseBenchmark
             var game = new List<double>();
             var plain = new List<double>();
             Array.Clear(Parts);
+            long allocated = 0;
+            int counted = 0;
+            Action ours = () => Frame(engine, backend), theirs = () => bare.Frame(camera, snapshot, engine.Rendering.Fog);
             // Rounds of each kind in turn, so a neighbour's load falls on both alike.
             for (int round = 0; round < 4; round++)
             {
-                Sample(game, 0.75, () => Frame(engine, backend));
-                Sample(plain, 0.75, () => bare.Frame(camera, snapshot, engine.Rendering.Fog));
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                int frames = game.Count;
+                Sample(game, 0.75, ours);
+                // The first round may still make what the view needs the first time; the others are steady.
+                if (round > 0)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    counted += game.Count - frames;
+                }
+                Sample(plain, 0.75, theirs);
             }
             all.AddRange(game);
             double gameMs = Parts[1] / game.Count, drawMs = (Parts[0] + Parts[2]) / game.Count;
@@ -114,7 +125,7 @@ public static class HouseBenchmark
             plain.Sort();
             double gameFps = 1 / game[game.Count / 2], bareFps = 1 / plain[plain.Count / 2];
             var stats = engine.Rendering.Stats;
-            Console.WriteLine($"  {name,-8} {gameFps,9:0.0} {bareFps,9:0.0} {bareFps / gameFps,6:0.00} {1 / game[^1],7:0.0} fps {stats.DrawCalls,6} {stats.Triangles,10}   engine {gameMs:0.00} ms + drawing {drawMs:0.00} ms a frame");
+            Console.WriteLine($"  {name,-8} {gameFps,9:0.0} {bareFps,9:0.0} {bareFps / gameFps,6:0.00} {1 / game[^1],7:0.0} fps {stats.DrawCalls,6} {stats.Triangles,10}   engine {gameMs:0.00} ms + drawing {drawMs:0.00} ms a frame, {allocated / (double)Math.Max(1, counted):0.0} B allocated");
         }
         all.Sort();
         Console.WriteLine($"house: all views median {1 / all[all.Count / 2]:0.0} fps over {all.Count} frames");

@@ -8,6 +8,7 @@ var benchmarks = typeof(Program).Assembly.GetTypes()
     .Where(t => t.Name.EndsWith("Benchmark", StringComparison.Ordinal) && RunOf(t) is not null)
     .ToDictionary(t => t.Name[..^"Benchmark".Length].ToLowerInvariant(), t => RunOf(t)!, StringComparer.OrdinalIgnoreCase);
 var which = args.Length > 0 ? args[0] : "all";
+if (which == "invariants") return Morra.Bench.InvariantsCommand.Run(args[1..]);
 var rest = args.Skip(1).ToArray();
 if (which == "all")
 {

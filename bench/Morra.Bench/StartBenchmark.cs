@@ -7,8 +7,10 @@ namespace Morra.Bench;
 
 /// <summary>
 /// The game as a player starts it, each run a fresh process of the built game with preferences of
-/// its own: process start to the first frame of the menu, the cold build of the game scene (a new
-/// process), and the resident memory after 60 s of play, headless and (with a display) windowed.
+/// its own and a cache of textures and sounds in a temporary folder (filled first, as by a first
+/// start): process start to the first frame of the menu, the idle menu's CPU, the cold build of the
+/// game scene (a new process) without and with the cache, and the resident memory after 60 s of play,
+/// headless and (with a display) windowed.
 /// <c>start [RUNS]</c>; build the game first (<c>dotnet build -c Release</c>).
 /// </summary>
 public static partial class StartBenchmark
@@ -26,6 +28,8 @@ public static partial class StartBenchmark
         try
         {
             bool display = RaylibBackend.DisplayAvailable();
+            // Fill the cache first, as a player's first start would.
+            Launch(game, work, "fill", ["--headless", "--scene", "Scene", "--seconds", "0.05"]);
             var headlessFirst = Repeat(runs, i => Launch(game, work, $"first{i}", ["--headless", "--scene", "Menu", "--seconds", "0.05"]).FirstFrameMs);
             Console.WriteLine($"start: process start to the menu's first frame, headless: {Summary(headlessFirst)}");
             if (display)
@@ -35,15 +39,18 @@ public static partial class StartBenchmark
                 var idle = Launch(game, work, "idle", ["--scene", "Menu", "--seconds", "10"]);
                 Console.WriteLine($"start: the menu left idle for 10 s, windowed: {idle.CpuSeconds / idle.WallSeconds * 100:0} % of a core on average (start-up included)");
             }
-            var builds = new List<double>();
-            var buildFirst = new List<double>();
-            for (int i = 0; i < runs; i++)
+            foreach (bool cached in new[] { false, true })
             {
-                var r = Launch(game, work, $"build{i}", ["--headless", "--scene", "Scene", "--seconds", "0.05"]);
-                builds.Add(r.BuildMs);
-                buildFirst.Add(r.FirstFrameMs);
+                var builds = new List<double>();
+                var buildFirst = new List<double>();
+                for (int i = 0; i < runs; i++)
+                {
+                    var r = Launch(game, work, $"build{i}", ["--headless", "--scene", "Scene", "--seconds", "0.05", .. (cached ? Array.Empty<string>() : ["--no-cache"])]);
+                    builds.Add(r.BuildMs);
+                    buildFirst.Add(r.FirstFrameMs);
+                }
+                Console.WriteLine($"start: cold build of the game scene (new process), {(cached ? "textures and sounds in the cache" : "no cache")}: {Summary(builds)}; process start to its first frame {Summary(buildFirst)}");
             }
-            Console.WriteLine($"start: cold build of the game scene (new process): {Summary(builds)}; process start to its first frame {Summary(buildFirst)}");
             var headless = Launch(game, work, "memory", ["--headless", "--scene", "Scene", "--seconds", "60"]);
             Console.WriteLine($"start: resident memory after 60 s of play, headless: {headless.ResidentMb:0} MB (peak {headless.PeakMb:0} MB)");
             if (display)
@@ -102,8 +109,8 @@ public static partial class StartBenchmark
         return new Launched(firstFrame, build, resident, peak, cpu, clock.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Options every launch adds (none yet).</summary>
-    private static IEnumerable<string> ExtraArguments(DirectoryInfo work, string name) => [];
+    /// <summary>Every launch shares one cache of textures and sounds in the work folder, filled by the first that needs it.</summary>
+    private static IEnumerable<string> ExtraArguments(DirectoryInfo work, string name) => ["--cache", Path.Combine(work.FullName, "cache")];
 
     private static (double Resident, double Peak) Memory(int pid)
     {

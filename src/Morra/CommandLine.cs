@@ -10,6 +10,8 @@ internal sealed class CommandLine
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public string? PrefsFile { get; private set; }
+    public string? CacheFolder { get; private set; }
+    public bool NoCache { get; private set; }
     public List<(string Key, string Value)> Prefs { get; } = [];
     public string? Script { get; private set; }
     public List<string> Watch { get; } = [];
@@ -23,6 +25,7 @@ internal sealed class CommandLine
     public string? SoundFolder { get; private set; }
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
+    public bool FixedStep { get; private set; }
 
     /// <summary>The shortest trace interval: a line every millisecond of game time is already more than one per frame.</summary>
     public const float MinTraceEvery = 0.001f;
@@ -34,12 +37,16 @@ internal sealed class CommandLine
           --seconds N           stop after N seconds of game clock
           --seed N              seed every random draw, to repeat a run
           --prefs FILE          read and write preferences in FILE instead of the user's config folder
+          --cache DIR           keep made textures and sounds in DIR (default: the user's cache folder, or none with --prefs)
+          --no-cache            make every texture and sound anew, keep nothing
           --pref KEY=VALUE      set a preference before the first scene starts (repeatable)
           --script FILE         play the timed input lines of FILE
           --watch LIST          comma-separated values to trace (Object/Component.field, Object.active …)
           --trace FILE          write the watched values as JSON lines to FILE
           --trace-every S       seconds of game time between trace lines (default 0.5)
           --screenshot FILE     save the last frame to FILE (windowed; use with --seconds)
+          --fixed-step          every frame counts 1/60 s of game time, as headless: a scripted run in a
+                                window plays exactly as it does headless (in slow motion if frames are slow)
           --record FILE         write every input the game reads, frame by frame, to FILE
           --replay FILE         play a recording back (headless or windowed) instead of reading the devices
           --log-level LEVEL     debug, info, warning or error (default info)
@@ -68,6 +75,8 @@ internal sealed class CommandLine
                         ? seed : throw new FormatException("--seed needs a whole number");
                     break;
                 case "--prefs": c.PrefsFile = Named(); break;
+                case "--cache": c.CacheFolder = Named(); break;
+                case "--no-cache": c.NoCache = true; break;
                 case "--pref":
                     var pair = Next();
                     int eq = pair.IndexOf('=', StringComparison.Ordinal);
@@ -87,6 +96,7 @@ internal sealed class CommandLine
                     if (c.LogLevel is not ("debug" or "info" or "warning" or "warn" or "error"))
                         throw new FormatException($"--log-level needs debug, info, warning or error, got '{c.LogLevel}'");
                     break;
+                case "--fixed-step": c.FixedStep = true; break;
                 case "--record": c.Record = Named(); break;
                 case "--replay": c.Replay = Named(); break;
                 case "--list-scenes": c.ListScenes = true; break;
@@ -101,7 +111,7 @@ internal sealed class CommandLine
         if (c.Replay is not null)
         {
             // A replay plays what was recorded: its seed, scene, preferences and script actions.
-            var clash = new[] { (c.Scene, "--scene"), (c.Seed?.ToString(CultureInfo.InvariantCulture), "--seed"), (c.Script, "--script"), (c.Record, "--record") }
+            var clash = new[] { (c.Scene, "--scene"), (c.Seed?.ToString(CultureInfo.InvariantCulture), "--seed"), (c.Script, "--script"), (c.Record, "--record"), (c.FixedStep ? "on" : null, "--fixed-step") }
                 .Where(o => o.Item1 is not null).Select(o => o.Item2).Concat(c.Prefs.Count > 0 ? ["--pref"] : []).ToList();
             if (clash.Count > 0) throw new FormatException($"--replay plays the recorded game; it cannot be combined with {string.Join(", ", clash)}");
         }

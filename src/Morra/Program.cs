@@ -86,6 +86,7 @@ internal static class GameProgram
         }
 
         using var logFile = SetUpLogging(options);
+        UseAssetCache(options);
 
         AutomationScript? script = null;
         if (options.Script is not null)
@@ -152,6 +153,7 @@ internal static class GameProgram
                     ScreenshotAtEnd = options.Screenshot,
                     Recorder = recorder,
                     Replay = replay,
+                    FixedFrameSeconds = options.FixedStep ? HeadlessBackend.DefaultFrameSeconds : null,
                 });
                 summary = runner.Run();
             }
@@ -222,6 +224,30 @@ internal static class GameProgram
             return ExitCodes.Failed;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Where made textures and sounds are kept: --cache DIR, none with --no-cache, and by default the
+    /// user's cache folder, except for runs given their own preferences (tests, scripts, benchmarks),
+    /// which never touch the player's cache unless they name one.
+    /// </summary>
+    private static void UseAssetCache(CommandLine options)
+    {
+        string? folder = options.CacheFolder;
+        if (folder is null && !options.NoCache && options.PrefsFile is null)
+        {
+            try
+            {
+                folder = UserFolders.Cache;
+            }
+            catch (NoUserFolderException ex)
+            {
+                Log.For("morra").Warning($"no cache for textures and sounds: {ex.Message}");
+            }
+        }
+        if (options.NoCache) folder = null;
+        Morra.Scenes.Assets.AssetStore.Use(folder);
+        Log.For("morra").Info(folder is null ? "textures and sounds are made anew (no cache)" : $"textures and sounds are kept in {Path.GetFullPath(folder)}");
     }
 
     private static FileLogSink? SetUpLogging(CommandLine options)

@@ -14,6 +14,9 @@ internal static class SoakCommand
           --seed N          seed of the first game; game i plays seed*100003+i (default 1)
           --parallel N      games played at once (default: half the cores)
           --max-minutes M   game minutes after which a game still going is stopped (default 45)
+          --recordings DIR  keep the input recording of each game that failed (an exception, an error or a breach of a rule)
+                            in DIR; replay it with Morra --replay FILE
+          --keep-all        keep the recording of every game, not only of those that failed
           --quiet           no line per game, only the totals
         """;
 
@@ -21,7 +24,8 @@ internal static class SoakCommand
     {
         int games = 10, seed = 1, parallel = Math.Max(1, Environment.ProcessorCount / 2);
         float maxMinutes = 45f;
-        bool quiet = false;
+        bool quiet = false, keepAll = false;
+        string? recordings = null;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -40,6 +44,8 @@ internal static class SoakCommand
                             ? m : throw new FormatException("--max-minutes needs a positive number");
                         break;
                     case "--quiet": quiet = true; break;
+                    case "--recordings": recordings = Next() is { Length: > 0 } folder ? folder : throw new FormatException("--recordings needs a folder"); break;
+                    case "--keep-all": keepAll = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
@@ -56,11 +62,13 @@ internal static class SoakCommand
         Log.MinimumLevel = LogLevel.Error;
         var errors = new FirstErrors(5);
         Log.AddSink(errors);
-        ISoakChecks checks = new PendingChecks();
+        var checks = new MorraSoakChecks();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {games} games from seed {seed}, {parallel} at a time, at most {maxMinutes} game minutes each"));
-        var totals = SoakRun.Run(new SoakSettings(games, seed, parallel, maxMinutes), checks, quiet ? null : r => Console.WriteLine($"  {r}"));
+        var totals = SoakRun.Run(new SoakSettings(games, seed, parallel, maxMinutes, recordings, keepAll), checks, quiet ? null : r => Console.WriteLine($"  {r}"));
         Console.Write(totals.Report(checks));
-        foreach (var line in errors.Lines) Console.WriteLine($"      first errors: {line}");
+        foreach (var example in checks.Examples) Console.WriteLine($"        {example.Rule}: {example}");
+        Console.WriteLine($"      {errors.Count} error lines in the log{(errors.Count > 0 ? ", the first:" : "")}");
+        foreach (var line in errors.Lines) Console.WriteLine($"        {line}");
         return totals.Exceptions > 0 ? 1 : 0;
     }
 
@@ -68,6 +76,9 @@ internal static class SoakCommand
     private sealed class FirstErrors(int keep) : ILogSink
     {
         private readonly List<string> _lines = [];
+        private int _count;
+
+        public int Count => Volatile.Read(ref _count);
 
         public IReadOnlyList<string> Lines
         {
@@ -77,6 +88,7 @@ internal static class SoakCommand
         public void Write(LogLevel level, string category, string message)
         {
             if (level < LogLevel.Error) return;
+            Interlocked.Increment(ref _count);
             lock (_lines)
             {
                 if (_lines.Count < keep) _lines.Add($"{category}: {message.Split('\n')[0]}");

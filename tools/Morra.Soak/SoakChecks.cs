@@ -6,7 +6,7 @@ namespace Morra.Soak;
 /// </summary>
 public interface ISoakChecks
 {
-    /// <summary>What is checked, for the report ("pending" while there is nothing to check).</summary>
+    /// <summary>What is checked, for the report.</summary>
     string Name { get; }
 
     /// <summary>Starts watching one game; called once its scene is loaded. Called from several threads.</summary>
@@ -23,22 +23,7 @@ public interface ISoakWatch
 
     /// <summary>The game is over: add what was seen to the totals.</summary>
     void Finish();
-}
 
-/// <summary>No rules yet: the report says the invariant counts are pending.</summary>
-public sealed class PendingChecks : ISoakChecks, ISoakWatch
-{
-    public string Name => "pending (Morra's behaviour-invariant checker is not in the build yet; it plugs in through ISoakChecks)";
-
-    public ISoakWatch Watch(Engine engine, string game) => this;
-
-    public IReadOnlyList<(string Rule, int Count)> Counts => [];
-
-    public void AfterFrame()
-    {
-    }
-
-    public void Finish()
-    {
-    }
+    /// <summary>Breaches seen in this game (its recording is kept when there are any).</summary>
+    int Breaches => 0;
 }

@@ -7,8 +7,12 @@ using Morra.Scenes;
 
 namespace Morra.Soak;
 
-/// <summary>What a soak plays: how many games, from which seed, on how many cores, for how long at most.</summary>
-public sealed record SoakSettings(int Games, int Seed = 1, int Parallel = 4, float MaxGameMinutes = 45f);
+/// <summary>
+/// What a soak plays: how many games, from which seed, on how many cores, for how long at most; and
+/// where to keep the input recording of each game that failed (of every game with <paramref name="KeepEveryRecording"/>),
+/// to be played again with the game's <c>--replay</c>.
+/// </summary>
+public sealed record SoakSettings(int Games, int Seed = 1, int Parallel = 4, float MaxGameMinutes = 45f, string? RecordingsFolder = null, bool KeepEveryRecording = false);
 
 /// <summary>
 /// Plays simulated games of the real game scene headless, one engine per game, several at a time,
@@ -30,7 +34,7 @@ public static class SoakRun
         int parallel = Math.Clamp(settings.Parallel, 1, Math.Max(1, settings.Games));
         Parallel.For(0, settings.Games, new ParallelOptions { MaxDegreeOfParallelism = parallel }, index =>
         {
-            var result = Play(SoakGame.For(index, settings.Seed), settings.MaxGameMinutes * 60f, checks);
+            var result = Play(SoakGame.For(index, settings.Seed), settings.MaxGameMinutes * 60f, checks, settings.RecordingsFolder, settings.KeepEveryRecording);
             lock (gate)
             {
                 totals.Add(result);
@@ -50,14 +54,20 @@ public static class SoakRun
     }
 
     /// <summary>One game from the first morning to its end (or its time limit).</summary>
-    public static SoakGameResult Play(SoakGame game, float maxSeconds, ISoakChecks checks)
+    public static SoakGameResult Play(SoakGame game, float maxSeconds, ISoakChecks checks, string? recordings = null, bool keepEvery = false)
     {
         var wall = Stopwatch.StartNew();
         var prefs = new MemoryPreferences();
         game.Apply(prefs);
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateRegistry(), Seed = game.Seed, Preferences = prefs });
         var driver = new InputDriver(engine);
-        var thumbs = new SoakPlayer(engine, driver, game.Seed);
+        var thumbs = new Morra.Invariants.RandomPlayerInput(engine, driver, game.Seed);
+        // Every game is recorded, so one that fails can be played again frame by frame.
+        var recording = recordings is null ? null : new StringWriter();
+        using var recorder = new InputRecorder(new RecordingHeader(InputRecording.FormatVersion, GameVersion, game.Seed, GameScenes.Game,
+            prefs.Values.ToDictionary(), "soak", RecordingHeader.ThisMachine()), recording, keepSeconds: 0);
+        recorder.Attach(driver);
+        int frame = 0;
         int days = 0, catches = 0;
         string? exception = null;
         var end = SoakEnd.TimeUp;
@@ -75,6 +85,7 @@ public static class SoakRun
             {
                 thumbs.BeforeFrame();
                 driver.BeforeFrame(Frame);
+                recorder.Frame(frame++, Frame, engine.Time.UnscaledTimeAsDouble, engine.Input);
                 engine.RunFrame(Frame);
                 watch.AfterFrame();
 
@@ -113,8 +124,23 @@ public static class SoakRun
         }
         // The last "day" of a game whose days ran out is its game over, not a day played.
         if (end == SoakEnd.GameOver && days > 0 && engine.ActiveScene.Name == GameScenes.Game) days--;
-        return new SoakGameResult(game, end, days, catches, engine.ComponentErrorCount, engine.Time.UnscaledTimeAsDouble, wall.Elapsed.TotalSeconds, exception);
+        recorder.Finish();
+        string? kept = null;
+        if (recording is not null && (keepEvery || exception is not null || engine.ComponentErrorCount > 0 || watch?.Breaches > 0))
+        {
+            Directory.CreateDirectory(recordings!);
+            kept = Path.Combine(recordings!, $"soak-game-{game.Index}-seed-{game.Seed}.morra-input");
+            File.WriteAllText(kept, recording.ToString());
+        }
+        return new SoakGameResult(game, end, days, catches, engine.ComponentErrorCount, engine.Time.UnscaledTimeAsDouble, wall.Elapsed.TotalSeconds, exception)
+        {
+            Recording = kept,
+        };
     }
+
+    private static readonly string GameVersion =
+        typeof(Engine).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "unknown";
 
     /// <summary>The day counter has passed the last day: the new day was a game over.</summary>
     private static bool DaysRanOut(startNewDay day)

@@ -23,9 +23,12 @@ public enum SoakEnd
 /// <summary>What one simulated game did.</summary>
 public sealed record SoakGameResult(SoakGame Game, SoakEnd End, int Days, int Catches, int Errors, double GameSeconds, double WallSeconds, string? Exception)
 {
+    /// <summary>Where the game's input recording was kept, if it was.</summary>
+    public string? Recording { get; init; }
+
     public override string ToString()
     {
-        var failure = Exception is null ? "" : $" — {Exception}";
+        var failure = (Exception is null ? "" : $" — {Exception}") + (Recording is null ? "" : $" — recording {Recording}");
         return string.Create(CultureInfo.InvariantCulture,
             $"{Game.Name}: {End}, {Days} days, {Catches} catches, {Errors} errors, {GameSeconds / 60:0.0} game min in {WallSeconds:0.0} s{failure}");
     }

@@ -36,6 +36,9 @@ public sealed class stopMusik : Component
 /// <summary>Starts or stops a source when a play flag changes, remembering what it did.</summary>
 internal static class MusicGate
 {
+    /// <summary>Whether the player has the music on ("musikOnOff" 0 or absent): with it off no music plays, whatever else asks.</summary>
+    public static bool Allowed(Engine engine) => engine.Preferences.GetInt(PrefKeys.MusikOnOff) == 0;
+
     public static void Follow(AudioSource? source, bool play, ref bool on)
     {
         if (play && !on)
@@ -63,7 +66,7 @@ public sealed class fadeMusic : Component
     protected override void Update()
     {
         var source = GetComponent<AudioSource>();
-        MusicGate.Follow(source, playMusic, ref musicOn);
+        MusicGate.Follow(source, playMusic && MusicGate.Allowed(Engine), ref musicOn);
         if (source is null) return;
         float dt = Time.DeltaTime;
         if (momHunting && !stopFade)
@@ -109,7 +112,7 @@ public sealed class FadeHuntMusic : Component
     protected override void Update()
     {
         var source = GetComponent<AudioSource>();
-        MusicGate.Follow(source, playMusic, ref musicOn);
+        MusicGate.Follow(source, playMusic && MusicGate.Allowed(Engine), ref musicOn);
         if (source is null) return;
         float dt = Time.DeltaTime;
         if (momHunt && !stopFade)

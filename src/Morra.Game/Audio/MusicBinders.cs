@@ -45,7 +45,7 @@ public sealed class teddyMusicBinder : Component
             flags.startFade = false;
         }
         float dt = Time.DeltaTime;
-        if (flags.startFade)
+        if (flags.startFade && MusicGate.Allowed(Engine))
         {
             if (!flags.musicOn)
             {

@@ -224,7 +224,8 @@ public partial class EnemyAIMorra
     /// <summary>The player inside her close-range volume, in the open, draws her to him.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (InHitState || !other.CompareTag("Player") || playerHiding) return;
+        // Near is not enough: through a wall or a floor she neither turns to him nor makes for him.
+        if (InHitState || !other.CompareTag("Player") || playerHiding || !PlayerInPlainView()) return;
         playerNearMorra = true;
         MorraGonnaSmack = true;
         target = player;

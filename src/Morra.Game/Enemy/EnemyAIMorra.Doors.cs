@@ -25,14 +25,20 @@ public partial class EnemyAIMorra
 
     private bool Moving => Velocity != Vector3.Zero;
 
+    /// <summary>Whether her door probe opens a closed door with this state tag (the wardrobe only in a chase).</summary>
+    public static bool OpensDoor(string tag) => tag is "innerdoorClosed" or "innerdoorLocked" or "smalldoorClosed" or "garde1Closed";
+
     private void DoorProbe()
     {
         if (doorRay is null) return;
         var origin = doorRay.Transform;
+        bool held = HandlingDoor;
         if (!Engine.Physics.Raycast(origin.Position, origin.Forward, out var hit, DoorProbeLength, ProbeMask))
         {
+            LeaveDoor();
             morraSeeDoor = morraSeeLockedDoor = stopSeeLockedDoor = false;
             if (!InHitState && Moving) CrossFade("Walk");
+            if (held) ResumeAfterLostDoor();
             return;
         }
         if (InHitState) return;
@@ -60,8 +66,10 @@ public partial class EnemyAIMorra
                 WardrobeDoor(door, dt);
                 break;
             case "Untagged":
+                LeaveDoor();
                 morraSeeDoor = morraSeeLockedDoor = stopSeeLockedDoor = false;
                 if (Moving) CrossFade("Walk");
+                if (held) ResumeAfterLostDoor();
                 break;
         }
     }
@@ -161,6 +169,15 @@ public partial class EnemyAIMorra
         SetSpeed(chasing ? morrasVarSpeed : PatrolSpeed);
         CrossFade(Moving ? "Walk" : "idle");
         SetClipSpeed("Walk", chasing ? morrasAnimSpeed : PatrolAnimSpeed);
+    }
+
+    /// <summary>
+    /// The door she held at is open (or gone): she walks on. A step that still saw it closed after she
+    /// had opened it would otherwise leave her standing at speed 0 with nothing to start her again.
+    /// </summary>
+    private void LeaveDoor()
+    {
+        if (morraSeeDoor && !InHitState && !droppingBeartrap && !MorraSearching) ResumeFromDoor();
     }
 
     private void GiveUpOnDoor()

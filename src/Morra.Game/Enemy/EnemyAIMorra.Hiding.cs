@@ -17,7 +17,14 @@ public partial class EnemyAIMorra
     /// <summary>How long she stands at a hiding place before she takes the player out.</summary>
     public const float InspectSeconds = 3f;
 
-    /// <summary>Within 4 of the hiding place she chased him to: she stops, turns to it and, after 3 s, takes him out.</summary>
+    /// <summary>
+    /// How near her target she stops to watch a hiding place: the rules' 4, in their scale, where the
+    /// player stands 2.76 tall. In our house (and its 6-metre bedrooms) 4 metres would stop her in the
+    /// doorway; scaled like the player's postures, she comes up to the bed.
+    /// </summary>
+    public const float InspectRange = 4f * Morra.Game.Player.PlayerPostures.StandHeight / 2.76f;
+
+    /// <summary>Near the hiding place she chased him to: she stops, turns to it and, after 3 s, takes him out.</summary>
     private void InspectHidingSpot()
     {
         float dt = Time.DeltaTime;
@@ -121,7 +128,7 @@ public partial class EnemyAIMorra
         foreach (var (hidden, spot) in spots)
         {
             if (!hidden || spot is null) continue;
-            var to = SpotFacing(spot) - Transform.Position;
+            var to = spot.Position - Transform.Position;
             to.Y = 0f;
             if (to.LengthSquared() < 1e-8f) continue;
             var forward = Transform.Forward;
@@ -130,10 +137,4 @@ public partial class EnemyAIMorra
             Transform.Rotation = MathEx.LookRotation(TurnTowards(Vector3.Normalize(forward), Vector3.Normalize(to), speed * Time.DeltaTime));
         }
     }
-
-    /// <summary>
-    /// Where she faces at a hiding place's target: the place itself, a little along the target's
-    /// heading, so she turns to the bed or coffin however near the target she stopped.
-    /// </summary>
-    private static Vector3 SpotFacing(Transform spot) => spot.Position + spot.Forward * 1.5f;
 }

@@ -59,6 +59,9 @@ public partial class EnemyAIMorra
         _rules = DifficultyRules.Current(Engine.Preferences);
         morrasVarSpeed = _rules.MorraSpeed;
         morrasAnimSpeed = _rules.MorraWalkAnimationSpeed;
+        // Her paths lead through the doors her probe opens; in Practise it opens none.
+        if (navComponent is not null) navComponent.Keys = Practise ? 0 : WalkerKeys.Morra;
+        _roundsReady = true;
     }
 
     protected override void FixedUpdate()
@@ -107,7 +110,7 @@ public partial class EnemyAIMorra
         {
             if (morraIsFollow && PlayerInHidingSpot)
             {
-                if (distanceWaypoint < 4f) InspectHidingSpot();
+                if (distanceWaypoint < InspectRange) InspectHidingSpot();
             }
             else if (morraIsFollow)
             {
@@ -196,9 +199,10 @@ public partial class EnemyAIMorra
     private void DestinationAndDwell(float dt)
     {
         if (Alive(target) && !morraLookUnderBed && !InHitState) navComponent?.SetDestination(target!.Position);
+        bool asNear = AsNearAsSheGets(dt);
         if (!seePlayer && !morraIsFollow && !startTimerSearch)
         {
-            if ((prisondoorClosed || distanceWaypoint < 5f) && waypointStart && !waypointStop)
+            if ((prisondoorClosed || distanceWaypoint < 5f || asNear) && waypointStart && !waypointStop)
             {
                 waypointStop = true;
                 waypointStart = false;
@@ -312,6 +316,8 @@ public partial class EnemyAIMorra
         // leave her caught up for good.
         if (playerHidingUnderBed) return;
         if (playerHidingInCoffin || playerHidingInCoffinBackyard || playerHidingInCar || InHitState || playerInHole || playerGetCaught) return;
+        // Never through a wall or a closed door, whatever last said she saw him.
+        if (!PlayerInPlainView()) return;
         playerGetCaught = true;
         attackingPlayer = true;
         StartSequence(Playercaught());
@@ -359,7 +365,7 @@ public partial class EnemyAIMorra
 
     // Small helpers.
 
-    private void DrawNumber() => number = Engine.Random.Range(1, 33);
+    private void DrawNumber() => number = DrawReachable();
 
     /// <summary>The waypoint a draw selects: 1–2 the first, 3–4 the second, … 31–32 the sixteenth; null for anything else.</summary>
     public Transform? Waypoint(float draw)

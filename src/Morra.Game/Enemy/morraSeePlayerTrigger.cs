@@ -1,6 +1,6 @@
 namespace Morra.Game.Enemy;
 
-/// <summary>The sight cone ahead of her eyes: once the player came near, being in the cone keeps him seen.</summary>
+/// <summary>The sight cone ahead of her eyes: once the player came near, being in the cone keeps him seen, where nothing solid stands between.</summary>
 public sealed class morraSeePlayerTrigger : Component
 {
     public GameObject? morra;
@@ -17,6 +17,6 @@ public sealed class morraSeePlayerTrigger : Component
     {
         if (!other.CompareTag("Player")) return;
         _ai ??= morra?.GetComponent<EnemyAIMorra>();
-        if (_ai is { playerNearMorra: true }) _ai.seePlayer = true;
+        if (_ai is { playerNearMorra: true } && _ai.PlayerInPlainView()) _ai.seePlayer = true;
     }
 }

@@ -411,7 +411,10 @@ public sealed class startNewDay : Component
     private void HandOverExtras(int day)
     {
         var controller = Player?.GetComponent<FPSControllerNEW>();
-        var footsteps = playerCam?.GameObject.GetComponentInChildren<Footsteps>(includeInactive: true);
+        // The camera's footsteps: on the camera, or on the head-bob holder it hangs from, which the movement controller names.
+        var footsteps = controller?.footstepScriptHolder?.GetComponent<Footsteps>()
+            ?? playerCam?.GameObject.GetComponentInChildren<Footsteps>(includeInactive: true)
+            ?? playerCam?.GameObject.GetComponentInParent<Footsteps>();
         switch (day)
         {
             case 2:

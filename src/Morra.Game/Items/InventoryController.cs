@@ -185,7 +185,7 @@ public sealed class InventoryController : Component
     internal GameObject? Drop(Transform? template, Transform? at)
     {
         if (template is null || at is null) return null;
-        var copy = Instantiate(template.GameObject, at.Position, at.Rotation);
+        var copy = Instantiate(template.GameObject, DropPlace.InFront(Engine, at), at.Rotation);
         copy.SetActive(true);
         Dropped?.Invoke(copy);
         return copy;

@@ -309,6 +309,8 @@ public sealed partial class PickUp
     {
         Play(klippKabel);
         if (lamp?.GetComponentInChildren<Renderer>() is { } glass) glass.Material.Color = LampGreen;
+        // The light the lamp sheds turns with its glass.
+        if (lamp?.GetComponentInChildren<Light>() is { } glow) glow.Color = LampGreen;
         if (W_CheckExitDoor is { } door)
         {
             if (cellar) door.lampa2ok = true;
@@ -343,11 +345,29 @@ public sealed partial class PickUp
         }
         if (plank.GetComponent<HingeJoint>() is { } nail) Destroy(nail);
         Release(plank);
+        KnockAway(plank);
         Play(taBortPlanka);
         door.planka2Bort = true;
         door.counter += 1f;
         Untag(plank);
     }
+
+    /// <summary>
+    /// The blow that tears a board off sends it away from what it was nailed to (the way its face
+    /// looks) and tips its top over that way, so it falls flat instead of leaning where it hung.
+    /// </summary>
+    private static void KnockAway(GameObject board)
+    {
+        if (board.GetComponent<Rigidbody>() is not { IsKinematic: false } body) return;
+        var away = board.Transform.Forward with { Y = 0f };
+        if (away.LengthSquared() < 1e-6f) return;
+        away = Vector3.Normalize(away);
+        body.AddForce(away * KnockSpeed, ForceMode.VelocityChange);
+        body.AngularVelocity += Vector3.Cross(Vector3.UnitY, away) * KnockSpin;
+    }
+
+    /// <summary>How hard the tearing blow sends a board away (m/s) and tips it over (rad/s).</summary>
+    private const float KnockSpeed = 0.8f, KnockSpin = 2.5f;
 
     private void Unscrew(GameObject screw, string clip, GameObject? plate, string plateComponent, int n)
     {

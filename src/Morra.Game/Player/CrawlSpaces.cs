@@ -3,71 +3,42 @@ using Morra.Game.Enemy;
 namespace Morra.Game.Player;
 
 /// <summary>
-/// Inside the crawl hole: every step the player is in it, Morra cannot see or catch him and he cannot
-/// stand up (the crouch button goes); leaving gives both back.
+/// A low passage's volume: inside it Morra can neither see nor catch the player, and he cannot stand
+/// up (the crouch button goes); leaving gives both back.
 /// </summary>
-public sealed class crawlHoleTrigger : Component
+public abstract class CrawlSpace : Component
 {
     public GameObject? morra;
     public GameObject? morraEyes;
     public GameObject? crouchButton;
 
-    protected override void OnTriggerStay(Collider other)
+    /// <summary>The player is in the passage, or has left it; the duct shuts her eye as well.</summary>
+    protected void Inside(Collider other, bool inside, bool shutsHerEye)
     {
         if (!other.CompareTag("Player")) return;
         if (morra?.GetComponent<EnemyAIMorra>() is { } ai)
         {
-            ai.playerInHole = true;
-            ai.playerHiding = true;
-            ai.seePlayer = false;
+            ai.playerInHole = inside;
+            ai.playerHiding = inside;
+            if (inside) ai.seePlayer = false;
         }
-        crouchButton?.SetActive(false);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!other.CompareTag("Player")) return;
-        if (morra?.GetComponent<EnemyAIMorra>() is { } ai)
-        {
-            ai.playerInHole = false;
-            ai.playerHiding = false;
-        }
-        crouchButton?.SetActive(true);
+        if (shutsHerEye) morraEyes?.SetActive(!inside);
+        crouchButton?.SetActive(!inside);
     }
 }
 
-/// <summary>
-/// Inside the ventilation duct: Morra cannot see or catch the player, and her eye is shut off
-/// altogether until he climbs out; he cannot stand up in there.
-/// </summary>
-public sealed class crawlVentilTrumma : Component
+/// <summary>Inside the crawl hole: told again every step he is in it.</summary>
+public sealed class crawlHoleTrigger : CrawlSpace
 {
-    public GameObject? morra;
-    public GameObject? morraEyes;
-    public GameObject? crouchButton;
+    protected override void OnTriggerStay(Collider other) => Inside(other, true, shutsHerEye: false);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag("Player")) return;
-        if (morra?.GetComponent<EnemyAIMorra>() is { } ai)
-        {
-            ai.playerInHole = true;
-            ai.playerHiding = true;
-            ai.seePlayer = false;
-        }
-        morraEyes?.SetActive(false);
-        crouchButton?.SetActive(false);
-    }
+    protected override void OnTriggerExit(Collider other) => Inside(other, false, shutsHerEye: false);
+}
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!other.CompareTag("Player")) return;
-        if (morra?.GetComponent<EnemyAIMorra>() is { } ai)
-        {
-            ai.playerInHole = false;
-            ai.playerHiding = false;
-        }
-        morraEyes?.SetActive(true);
-        crouchButton?.SetActive(true);
-    }
+/// <summary>Inside the ventilation duct: her eye is shut off altogether until he climbs out.</summary>
+public sealed class crawlVentilTrumma : CrawlSpace
+{
+    protected override void OnTriggerEnter(Collider other) => Inside(other, true, shutsHerEye: true);
+
+    protected override void OnTriggerExit(Collider other) => Inside(other, false, shutsHerEye: true);
 }

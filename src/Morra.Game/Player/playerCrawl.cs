@@ -1,4 +1,5 @@
 using Morra.Game.Audio;
+using PublicComponentCenter;
 
 namespace Morra.Game.Player;
 
@@ -21,10 +22,10 @@ public sealed class playerCrawl : Component
     public Image? button;
     public Button? btn1;
 
-    /// <summary>The button's caption, which says what a press will do.</summary>
-    public Text? caption;
+    /// <summary>The button's caption, which says what a press will do (dictionary keys).</summary>
+    public LocalizedText? caption;
 
-    public string crouchCaption = "Crouch", standCaption = "Stand up";
+    public string crouchCaption = "button.crouch", standCaption = "button.standUp";
 
     public FPSControllerNEW? W_FPSControllerNEW;
     public CharacterController? W_CharacterController;
@@ -62,7 +63,7 @@ public sealed class playerCrawl : Component
         if (crouch) sounds?.hukarSig();
         else sounds?.standUp();
         if (button is not null) button.Sprite = crouch ? crouchTexture : standTexture;
-        if (caption is not null) caption.Value = crouch ? standCaption : crouchCaption;
+        caption?.SetKey(crouch ? standCaption : crouchCaption);
     }
 }
 

@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector4[] _lightColor = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _lightCone = new Vector4[ShaderSources.MaxLights];
     // Compiled on first use: lit or not, with glints or not, graded as drawn or not.
-    private readonly Dictionary<(bool Lit, bool Specular, bool Grade), WorldShader?> _shaders = [];
+    private readonly Dictionary<(bool Lit, bool Specular, bool Grade, int Lights), WorldShader?> _shaders = [];
     private WorldShader? _lit;
     private WorldShader? _unlit;
     private float _time;
@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
             if (cameras.Count == 0 || cameras[0].ClearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Nothing)
                 RL.ClearBackground(Raylib_cs.Color.Black);
             var main = world.MainCamera;
-            foreach (var camera in cameras) DrawCamera(engine, camera, camera == main, quality.MaxLightsPerObject);
+            for (int i = 0; i < cameras.Count; i++) DrawCamera(engine, cameras[i], cameras[i] == main, quality.MaxLightsPerObject);
             world.Debug.Clear();
         }
         finally
@@ -234,8 +234,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private WorldShader? Shader(bool lit, QualityProfile quality)
     {
-        var key = (lit, quality.Specular, quality.GradeInShader);
-        if (!_shaders.TryGetValue(key, out var shader)) _shaders[key] = shader = WorldShader.Load(lit, quality.Specular, quality.GradeInShader, _log);
+        var key = (lit, quality.Specular, quality.GradeInShader, quality.MaxLightsPerObject);
+        if (!_shaders.TryGetValue(key, out var shader)) _shaders[key] = shader = WorldShader.Load(lit, quality.Specular, quality.GradeInShader, quality.MaxLightsPerObject, _log);
         return shader;
     }
 
@@ -307,9 +307,10 @@ internal sealed class SceneRenderer : IDisposable
 
         public Raylib_cs.Material Material => _material;
 
-        public static WorldShader? Load(bool lit, bool specular, bool grade, Log log)
+        public static WorldShader? Load(bool lit, bool specular, bool grade, int lights, Log log)
         {
-            var shader = RL.LoadShaderFromMemory(ShaderSources.WorldVertex, ShaderSources.WorldFragment(lit, specular, grade));
+            var fs = ShaderSources.WorldFragment(lit, specular, grade, lights);
+            var shader = RL.LoadShaderFromMemory(ShaderSources.WorldVertex, fs);
             // A shader that does not compile comes back as the default one: not ours to draw with.
             if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader))
             {

@@ -63,8 +63,8 @@ internal static class ShaderSources
     /// Lit (or, with UNLIT defined, full-bright) surface with emission and linear fog; with SPECULAR a
     /// glint of each light, with GRADE the night grading done here instead of in a pass of its own.
     /// </summary>
-    public static string WorldFragment(bool lit, bool specular = true, bool grade = false) =>
-        "#version 330\n" + (lit ? "" : "#define UNLIT\n") + (specular ? "#define SPECULAR\n" : "") + (grade ? "#define GRADE\n" + GradeUniforms + Grading + "\n" : "") + """
+    public static string WorldFragment(bool lit, bool specular = true, bool grade = false, int lights = MaxLights) =>
+        "#version 330\n" + $"#define LIGHT_LOOP {Math.Clamp(lights, 1, MaxLights)}\n" + (lit ? "" : "#define UNLIT\n") + (specular ? "#define SPECULAR\n" : "") + (grade ? "#define GRADE\n" + GradeUniforms + Grading + "\n" : "") + """
         #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -95,8 +95,11 @@ internal static class ShaderSources
             vec3 v = normalize(toEye);
             vec3 diffuse = ambient;
             vec3 specular = vec3(0.0);
-            for (int i = 0; i < lightCount; i++)
+            // A loop of fixed length reads the light arrays at fixed places once unrolled: a software
+            // renderer pays dearly for arrays read at a place known only while drawing.
+            for (int i = 0; i < LIGHT_LOOP; i++)
             {
+                if (i >= lightCount) break;
                 vec3 l;
                 float att = 1.0;
                 if (lightPos[i].w > 1.5)

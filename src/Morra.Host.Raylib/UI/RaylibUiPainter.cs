@@ -39,9 +39,12 @@ internal sealed class RaylibUiPainter : IDisposable
         var ui = engine.Ui;
         // Lay out again: Update and LateUpdate may have moved or shown things since the UI pass.
         ui.RefreshDrawList();
-        foreach (var item in ui.DrawList) DrawItem(item);
+        // Index loops: a foreach over these read-only lists would box an enumerator every frame.
+        var items = ui.DrawList;
+        for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
         if (ui.OpenDropdown is { IsActiveAndEnabled: true } open) DrawDropdownList(open);
-        foreach (var command in engine.Gui.Commands) DrawGui(command);
+        var commands = engine.Gui.Commands;
+        for (int i = 0; i < commands.Count; i++) DrawGui(commands[i]);
         if (_frame % 600 == 0) ForgetDestroyedTexts();
     }
 

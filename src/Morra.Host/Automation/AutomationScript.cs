@@ -10,7 +10,7 @@ public sealed record ScriptLine(int LineNumber, double Time, string Command, str
 
 /// <summary>
 /// Timed input lines, one per line: "TIME COMMAND ARGS…", TIME in seconds since start (real time, so
-/// scripts go on while the game is paused). Commands: stick X Y [SECONDS], look DX DY [SECONDS],
+/// scripts go on while the game is paused), or "+SECONDS" after the line before. Commands: stick X Y [SECONDS], look DX DY [SECONDS],
 /// tap NAME, hold NAME SECONDS, key KEY, keydown KEY [SECONDS], keyup KEY, set PATH VALUE,
 /// call PATH [ARGS…], screenshot FILE, log TEXT, quit. "#" starts a comment.
 /// </summary>
@@ -52,17 +52,23 @@ public sealed class AutomationScript
     {
         var lines = new List<ScriptLine>();
         int number = 0;
+        double previous = 0;
         foreach (var raw in text.Split('\n'))
         {
             number++;
             var line = raw.Split('#')[0].Trim();
             if (line.Length == 0) continue;
             var parts = Tokenize(line);
-            if (parts.Count < 2 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time))
-                throw new FormatException($"script line {number}: expected 'TIME COMMAND …', got '{line}'");
+            // "+S" is S seconds after the line before, so a block of steps can be moved or left out whole.
+            bool after = parts.Count > 0 && parts[0].StartsWith('+');
+            var timeText = after ? parts[0][1..] : parts.Count > 0 ? parts[0] : "";
+            if (parts.Count < 2 || !double.TryParse(timeText, NumberStyles.Float, CultureInfo.InvariantCulture, out var time))
+                throw new FormatException($"script line {number}: expected 'TIME COMMAND …' or '+SECONDS COMMAND …', got '{line}'");
             // NaN would sort first and hold back every later line; infinity would never come.
             if (!double.IsFinite(time) || time < 0)
                 throw new FormatException($"script line {number}: the time must be a number of seconds from 0 up, got '{parts[0]}'");
+            if (after) time += previous;
+            previous = time;
             var command = parts[1].ToLowerInvariant();
             if (!Commands.Contains(command))
                 throw new FormatException($"script line {number}: unknown command '{parts[1]}' (known: {string.Join(", ", Commands)})");

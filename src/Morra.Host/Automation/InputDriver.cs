@@ -20,6 +20,9 @@ public sealed class InputDriver
 
     public InputDriver(Engine engine) => _engine = engine;
 
+    /// <summary>Raised for each on-screen control pressed, with its object name and how long it is held (0 for a tap).</summary>
+    public event Action<string, float>? Pressed;
+
     private double Now => _engine.Time.UnscaledTimeAsDouble;
 
     /// <summary>Holds the move stick at a value, for a time or until changed; (0, 0) lets go.</summary>
@@ -70,6 +73,7 @@ public sealed class InputDriver
         }
         target.PointerDown();
         _held.Add((target, Now + seconds, _engine.Time.FrameCount));
+        Pressed?.Invoke(objectName, seconds);
         error = "";
         return true;
     }

@@ -42,12 +42,19 @@ public sealed class InputRecorder : IDisposable
         return new InputRecorder(header, new StreamWriter(full, append: false) { AutoFlush = false });
     }
 
-    /// <summary>Notes a script action that is not input (a tap, a set, a call…) run before the coming frame.</summary>
+    /// <summary>
+    /// Notes a script action that is not input (a set, a call…) run before the coming frame. Taps and
+    /// holds come from the input driver instead (<see cref="Attach"/>), whoever drives it.
+    /// </summary>
     public void Command(ScriptLine line)
     {
-        if (AutomationScript.IsInputCommand(line.Command)) return;
+        if (AutomationScript.IsInputCommand(line.Command) || line.Command is "tap" or "hold") return;
         _commands.Add([line.Command, .. line.Arguments]);
     }
+
+    /// <summary>Records every on-screen control the driver presses (for a script, a test or random thumbs).</summary>
+    public void Attach(InputDriver driver) => driver.Pressed += (name, seconds) =>
+        _commands.Add(seconds > 0f ? ["hold", name, seconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture)] : ["tap", name]);
 
     /// <summary>Records the coming frame: called after the devices and the script fed it, before it runs.</summary>
     public void Frame(int frame, float dt, double clock, InputState input)

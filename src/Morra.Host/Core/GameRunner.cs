@@ -21,6 +21,12 @@ public sealed class RunOptions
 
     /// <summary>Plays a recording instead of the devices and the script; the run ends with it.</summary>
     public InputReplay? Replay { get; init; }
+
+    /// <summary>
+    /// Every frame counts this many seconds, whatever the wall clock says (a slow window then plays in
+    /// slow motion), so a scripted run in a window plays frame for frame as it does headless.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
 }
 
 /// <summary>How a run went, for the one-line summary. <see cref="Failures"/> lists what was asked for and not done.</summary>
@@ -48,6 +54,7 @@ public sealed class GameRunner
         _memory = new MemoryReturner(engine);
         // A replay runs the recorded script actions through a script of its own.
         _script = options.Replay is not null ? AutomationScript.Parse("") : options.Script;
+        options.Recorder?.Attach(_driver);
         if (_script is not null)
         {
             _script.ScreenshotRequested += backend.RequestScreenshot;
@@ -68,6 +75,7 @@ public sealed class GameRunner
             if (replay is { Finished: true }) break;
             float dt = _backend.BeginFrame();
             if (replay is not null) dt = replay.Next(line => _script!.Run(_engine, _driver, line));
+            else if (_options.FixedFrameSeconds is { } step) dt = step;
             double clock = _engine.Time.UnscaledTimeAsDouble;
             // The engine counts a long stall (a scene load) as at most its maximum frame time; so does the limit.
             float counted = float.IsFinite(dt) ? Math.Clamp(dt, 0f, _engine.Time.MaximumDeltaTime) : 0f;

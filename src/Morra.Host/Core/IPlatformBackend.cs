@@ -30,7 +30,10 @@ public interface IPlatformBackend : IDisposable
 /// <summary>No window, no sound: fixed 1/60 s frames as fast as the machine runs them.</summary>
 public sealed class HeadlessBackend : IPlatformBackend
 {
-    public HeadlessBackend(float frameSeconds = 1f / 60f) => FrameSeconds = frameSeconds;
+    /// <summary>The frame of a headless run, and of a windowed one with a fixed step.</summary>
+    public const float DefaultFrameSeconds = 1f / 60f;
+
+    public HeadlessBackend(float frameSeconds = DefaultFrameSeconds) => FrameSeconds = frameSeconds;
 
     public float FrameSeconds { get; }
 

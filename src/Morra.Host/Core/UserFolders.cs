@@ -7,8 +7,9 @@ public sealed class NoUserFolderException(string message) : IOException(message)
 
 /// <summary>
 /// The per-user folders the game writes to: config (preferences), state (logs, crash reports),
-/// pictures (screenshots). Without a home folder there is no safe place: a shared temporary folder
-/// would let other users plant links, so each property then throws <see cref="NoUserFolderException"/>.
+/// cache (textures and sounds made before), pictures (screenshots). Without a home folder there is
+/// no safe place: a shared temporary folder would let other users plant links, so each property then
+/// throws <see cref="NoUserFolderException"/>.
 /// </summary>
 public static class UserFolders
 {
@@ -17,6 +18,11 @@ public static class UserFolders
     public static string Config => Path.Combine(Base(Environment.SpecialFolder.ApplicationData, "XDG_CONFIG_HOME", ".config"), App);
 
     public static string State => Path.Combine(Base(Environment.SpecialFolder.LocalApplicationData, "XDG_STATE_HOME", ".local/state"), App);
+
+    /// <summary>Things the game can make again (painted textures, synthesised sounds), kept to start faster.</summary>
+    public static string Cache => OperatingSystem.IsWindows()
+        ? Path.Combine(Base(Environment.SpecialFolder.LocalApplicationData, "XDG_CACHE_HOME", ".cache"), App, "cache")
+        : Path.Combine(Base(Environment.SpecialFolder.LocalApplicationData, "XDG_CACHE_HOME", ".cache"), App);
 
     public static string Pictures
     {

@@ -16,6 +16,7 @@ public sealed class NavMeshAgent : Component
     private Vector3 _written;
     private bool _placed;
     private int _pathVersion;
+    private int _pathKeys = NavMeshObstacle.Everyone;
     private float _speedNow;
 
     /// <summary>Top speed in metres per second.</summary>
@@ -43,6 +44,12 @@ public sealed class NavMeshAgent : Component
     public float Radius { get; set; } = 0.3f;
 
     public float Height { get; set; } = 1.8f;
+
+    /// <summary>
+    /// The closed doors this walker opens: its paths lead through an obstacle that does not carve only
+    /// when the obstacle's <see cref="NavMeshObstacle.PassableFor"/> shares a bit with these. All by default.
+    /// </summary>
+    public int Keys { get; set; } = NavMeshObstacle.Everyone;
 
     /// <summary>Holds the agent where it is (braking) while keeping its path.</summary>
     public bool IsStopped { get; set; }
@@ -89,7 +96,7 @@ public sealed class NavMeshAgent : Component
         if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z)) return false;
         if (!EnsurePlaced()) return false;
         var nav = Engine.Navigation;
-        if (HasPath && _pathVersion == nav.Version && Vector3.DistanceSquared(point, _requested) < 1e-6f) return true;
+        if (HasPath && _pathVersion == nav.Version && _pathKeys == Keys && Vector3.DistanceSquared(point, _requested) < 1e-6f) return true;
         _requested = point;
         return Replan();
     }
@@ -99,7 +106,8 @@ public sealed class NavMeshAgent : Component
     {
         var nav = Engine.Navigation;
         _pathVersion = nav.Version;
-        if (!nav.CalculatePath(_navPosition, _requested, _path))
+        _pathKeys = Keys;
+        if (!nav.CalculatePath(_navPosition, _requested, _path, Keys))
         {
             NextCorner = 0;
             RemainingDistance = 0f;
@@ -126,6 +134,7 @@ public sealed class NavMeshAgent : Component
         _path.CopyFrom(path);
         _requested = Destination = path.End;
         _pathVersion = Engine.Navigation.Version;
+        _pathKeys = Keys;
         NextCorner = FirstCorner();
         RemainingDistance = Remaining();
         return true;
@@ -202,7 +211,7 @@ public sealed class NavMeshAgent : Component
             return;
         }
         if (!EnsurePlaced()) return;
-        if (HasPath && _pathVersion != Engine.Navigation.Version) Replan();
+        if (HasPath && (_pathVersion != Engine.Navigation.Version || _pathKeys != Keys)) Replan();
 
         float left = HasPath ? MathF.Max(0f, Remaining() - MathF.Max(0f, StoppingDistance)) : 0f;
         bool moving = HasPath && !IsStopped && left > ArriveEpsilon;
@@ -218,7 +227,7 @@ public sealed class NavMeshAgent : Component
         var heading = Vector3.Zero;
         float distance = MathF.Min(_speedNow * dt, left);
         if (distance > 0f) heading = Advance(distance);
-        if (_navPosition != before && Engine.Navigation.BlockedByObstacle(before, _navPosition, Radius, Height))
+        if (_navPosition != before && Engine.Navigation.BlockedByObstacle(before, _navPosition, Radius, Height, Keys))
         {
             // Up against a closed door: she stands there, facing it, until it opens.
             _navPosition = before;

@@ -32,9 +32,11 @@ internal sealed class NavQuery
     /// <summary>
     /// Finds the corners from start to goal, both already on the surface in the given rectangles.
     /// When the goal's rectangle is out of reach, the path ends at the reachable point nearest to it.
+    /// Gates marked in <paramref name="closedGates"/> are walls for this search.
     /// </summary>
-    public NavPathStatus Find(NavSurface s, Vector3 start, int startRect, Vector3 goal, int goalRect, List<Vector3> corners)
+    public NavPathStatus Find(NavSurface s, Vector3 start, int startRect, Vector3 goal, int goalRect, List<Vector3> corners, bool[] closedGates)
     {
+        _closedGates = closedGates;
         corners.Clear();
         var status = NavPathStatus.Complete;
         _chainRects.Clear();
@@ -50,9 +52,13 @@ internal sealed class NavQuery
             BuildChain(goalRect);
         }
         Funnel(s, start, goal, corners);
-        Shortcut(s, corners);
+        Shortcut(s, corners, closedGates);
         return status;
     }
+
+    private bool[] _closedGates = [];
+
+    private static bool IsClosed(bool[] closedGates, int gate) => gate >= 0 && gate < closedGates.Length && closedGates[gate];
 
     private void Ensure(int capacity)
     {
@@ -112,7 +118,7 @@ internal sealed class NavQuery
             {
                 ref var p = ref portals[i];
                 int to = p.To;
-                if (_closed[to] == gen) continue;
+                if (_closed[to] == gen || IsClosed(_closedGates, rects[to].Gate)) continue;
                 float ng = g + Vector3.Distance(entry, p.Mid);
                 if (_seen[to] == gen && ng >= _g[to]) continue;
                 _seen[to] = gen;
@@ -237,7 +243,7 @@ internal sealed class NavQuery
     /// The funnel is taut only inside the chain of rectangles the search chose; where a straight line
     /// between two corners also stays on walkable ground, the corners between them go.
     /// </summary>
-    private static void Shortcut(NavSurface s, List<Vector3> corners)
+    private static void Shortcut(NavSurface s, List<Vector3> corners, bool[] closedGates)
     {
         if (corners.Count < 3) return;
         int write = 1;
@@ -247,7 +253,7 @@ internal sealed class NavQuery
             int next = from + 1;
             for (int j = corners.Count - 1; j > from + 1; j--)
             {
-                if (Clear(s, corners[from], corners[j]))
+                if (Clear(s, corners[from], corners[j], closedGates))
                 {
                     next = j;
                     break;
@@ -259,12 +265,16 @@ internal sealed class NavQuery
         corners.RemoveRange(write, corners.Count - write);
     }
 
-    /// <summary>Whether the straight line between two surface points crosses only walkable, joined cells.</summary>
-    public static bool Clear(NavSurface s, Vector3 a, Vector3 b)
+    /// <summary>Whether the straight line between two surface points crosses only walkable, joined cells outside closed gates.</summary>
+    public static bool Clear(NavSurface s, Vector3 a, Vector3 b, bool[] closedGates)
     {
         var d = new Vector2(b.X - a.X, b.Z - a.Z);
         float length = d.Length();
-        if (length < 1e-5f) return true;
+        if (length < 1e-5f)
+        {
+            // One above the other: clear only when both stand on the same ground, not on two floors.
+            return s.CellOf(a.X, a.Z, out int px, out int pz) && NodeNear(s, px, pz, a.Y) is >= 0 and var here && NodeNear(s, px, pz, b.Y) == here;
+        }
         var dir = d / length;
         // Corners sit on cell corners: start and end in the cells the line actually runs through.
         float nudge = MathF.Min(1e-3f, length * 0.25f);
@@ -289,10 +299,10 @@ internal sealed class NavQuery
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
             {
                 // Through a cell corner: both ways round must be open.
-                int viaX = Step(s, node, dirX), viaZ = Step(s, node, dirZ);
+                int viaX = Step(s, node, dirX, closedGates), viaZ = Step(s, node, dirZ, closedGates);
                 if (viaX < 0 || viaZ < 0) return false;
-                int diag = Step(s, viaX, dirZ);
-                if (diag < 0 || Step(s, viaZ, dirX) != diag) return false;
+                int diag = Step(s, viaX, dirZ, closedGates);
+                if (diag < 0 || Step(s, viaZ, dirX, closedGates) != diag) return false;
                 node = diag;
                 cx += stepX;
                 cz += stepZ;
@@ -301,13 +311,13 @@ internal sealed class NavQuery
             }
             else if (tMaxX < tMaxZ)
             {
-                node = Step(s, node, dirX);
+                node = Step(s, node, dirX, closedGates);
                 cx += stepX;
                 tMaxX += tDeltaX;
             }
             else
             {
-                node = Step(s, node, dirZ);
+                node = Step(s, node, dirZ, closedGates);
                 cz += stepZ;
                 tMaxZ += tDeltaZ;
             }
@@ -316,10 +326,10 @@ internal sealed class NavQuery
         return node == end;
     }
 
-    private static int Step(NavSurface s, int node, int dir)
+    private static int Step(NavSurface s, int node, int dir, bool[] closedGates)
     {
         int m = s.Links[node * 4 + dir];
-        return m >= 0 && s.NodeRect[m] >= 0 ? m : -1;
+        return m >= 0 && s.NodeRect[m] >= 0 && !IsClosed(closedGates, s.Gate[m]) ? m : -1;
     }
 
     private static int NodeNear(NavSurface s, int cx, int cz, float y)

@@ -26,6 +26,9 @@ internal struct NavRect
 {
     public int X0, Z0, X1, Z1;
     public int Tile;
+
+    /// <summary>The closed door (gate) whose ground this rectangle is, or -1.</summary>
+    public int Gate;
     public bool Alive;
     public Vector3 Center;
     public Portal[] Portals;
@@ -37,6 +40,8 @@ internal struct NavRect
 /// height above; each node links to at most one node in each of the four neighbouring columns.
 /// Nodes too near a wall or ledge are eroded away. The rest is cut, tile by tile, into rectangles of
 /// joined nodes; rectangles meet at portals. Carving obstacles block nodes and only their tiles are cut again.
+/// The ground at an obstacle that does not carve (a closed door) is a gate: its nodes form rectangles of their
+/// own, so a path search can leave them out for a walker who cannot open that door.
 /// </summary>
 internal sealed class NavSurface
 {
@@ -66,6 +71,8 @@ internal sealed class NavSurface
         Erode();
         DropSmallRegions();
         Blocked = new bool[NodeCount];
+        Gate = new int[NodeCount];
+        Array.Fill(Gate, -1);
         NodeRect = new int[NodeCount];
         Array.Fill(NodeRect, -1);
         TileCells = settings.TileCells;
@@ -102,6 +109,9 @@ internal sealed class NavSurface
 
     /// <summary>Covered by a carving obstacle.</summary>
     public bool[] Blocked { get; }
+
+    /// <summary>The gate (an obstacle that does not carve) each node lies at, or -1.</summary>
+    public int[] Gate { get; }
 
     /// <summary>The rectangle each walkable node belongs to, or -1.</summary>
     public int[] NodeRect { get; }
@@ -400,11 +410,14 @@ internal sealed class NavSurface
         }
     }
 
-    private bool Free(int n) => n >= 0 && NodeRect[n] < 0 && Walkable(n);
+    /// <summary>Not yet in a rectangle, walkable, and at the same gate (or none) as the rectangle being grown.</summary>
+    private bool Free(int n, int gate) => n >= 0 && NodeRect[n] < 0 && Walkable(n) && Gate[n] == gate;
 
     /// <summary>Greedy: as wide as the row allows, then as many rows as fit the same width.</summary>
     private void GrowRect(int tile, int first, int x, int z, int xEnd, int zEnd)
     {
+        int gate = Gate[first];
+        bool Free(int n) => this.Free(n, gate);
         int width = 1;
         for (int cur = first; x + width < xEnd; width++)
         {
@@ -453,6 +466,7 @@ internal sealed class NavSurface
         r.X1 = x + width - 1;
         r.Z1 = z + height - 1;
         r.Tile = tile;
+        r.Gate = gate;
         r.Alive = true;
         r.PortalCount = 0;
         float cx = OriginX + (r.X0 + r.X1 + 1) * 0.5f * CellSize;
@@ -657,8 +671,11 @@ internal sealed class NavSurface
 
     // ---- carving ----
 
-    /// <summary>Recomputes the blocked flag of every node in a cell range from the given shapes.</summary>
-    public void Carve(int x0, int z0, int x1, int z1, IReadOnlyList<CarveShape> shapes)
+    /// <summary>
+    /// Recomputes, for every node in a cell range, whether a carving shape blocks it and which gate
+    /// (a shape that does not carve) it lies at.
+    /// </summary>
+    public void Carve(int x0, int z0, int x1, int z1, IReadOnlyList<CarveShape> shapes, IReadOnlyList<(CarveShape Shape, int Gate)> gates)
     {
         x0 = Math.Max(0, x0);
         z0 = Math.Max(0, z0);
@@ -678,6 +695,14 @@ internal sealed class NavSurface
                     float lo = Floor[n] + 0.05f, hi = Floor[n] + height;
                     for (int i = 0; i < shapes.Count && !blocked; i++) blocked = shapes[i].Blocks(center, lo, hi, radius);
                     Blocked[n] = blocked;
+                    int gate = -1;
+                    for (int i = 0; i < gates.Count && !blocked; i++)
+                    {
+                        if (!gates[i].Shape.Blocks(center, lo, hi, radius)) continue;
+                        gate = gates[i].Gate;
+                        break;
+                    }
+                    Gate[n] = gate;
                 }
             }
         }

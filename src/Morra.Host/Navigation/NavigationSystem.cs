@@ -27,6 +27,9 @@ public sealed class NavigationSystem
     private readonly List<NavMeshAgent> _agents = [];
     private readonly List<NavMeshObstacle> _obstacles = [];
     private readonly List<CarveShape> _carveScratch = [];
+    private readonly List<(CarveShape, int)> _gateScratch = [];
+    private readonly List<NavMeshObstacle?> _gateOwners = [];
+    private bool[] _closedGates = [];
     private readonly NavQuery _query = new();
     private NavSurface? _surface;
     private Scene? _bakedScene;
@@ -156,7 +159,13 @@ public sealed class NavigationSystem
     /// unreachable destination gives a <see cref="NavPathStatus.Partial"/> path to the nearest reachable
     /// point. Returns false (and an invalid path) only when there is no surface to stand on.
     /// </summary>
-    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path) => CalculatePath(from, to, path, NavMeshObstacle.Everyone);
+
+    /// <summary>
+    /// As <see cref="CalculatePath(Vector3, Vector3, NavPath)"/> for a walker with these keys: closed doors
+    /// (obstacles that do not carve) that the keys do not open are walls for the path.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path, int keys)
     {
         ArgumentNullException.ThrowIfNull(path);
         path.Buffer.Clear();
@@ -167,7 +176,7 @@ public sealed class NavigationSystem
         {
             return false;
         }
-        path.Status = _query.Find(s, start, startRect, goal, goalRect, path.Buffer);
+        path.Status = _query.Find(s, start, startRect, goal, goalRect, path.Buffer, ClosedGates(keys));
         return true;
     }
 
@@ -237,6 +246,14 @@ public sealed class NavigationSystem
         return Surface is { } s && s.GroundNear(p.X, p.Z, p.Y, out ground);
     }
 
+    /// <summary>Which gates are walls for a walker with these keys.</summary>
+    private bool[] ClosedGates(int keys)
+    {
+        if (_closedGates.Length < _gateOwners.Count) _closedGates = new bool[Math.Max(16, _gateOwners.Count * 2)];
+        for (int i = 0; i < _gateOwners.Count; i++) _closedGates[i] = _gateOwners[i] is { } o && !o.Opens(keys);
+        return _closedGates;
+    }
+
     private static bool Snap(NavSurface s, Vector3 p, float maxDistance, out Vector3 point, out int rect)
     {
         int n = s.NodeUnder(p, walkableOnly: true);
@@ -265,6 +282,15 @@ public sealed class NavigationSystem
     {
         if (_obstacles.Contains(obstacle)) return;
         _obstacles.Add(obstacle);
+        if (obstacle.GateId < 0 || obstacle.GateId >= _gateOwners.Count || _gateOwners[obstacle.GateId] is not null)
+        {
+            obstacle.GateId = _gateOwners.Count;
+            _gateOwners.Add(obstacle);
+        }
+        else
+        {
+            _gateOwners[obstacle.GateId] = obstacle;
+        }
         obstacle.ClearApplied();
         RefreshObstacle(obstacle);
     }
@@ -272,27 +298,30 @@ public sealed class NavigationSystem
     internal void RemoveObstacle(NavMeshObstacle obstacle)
     {
         if (!_obstacles.Remove(obstacle)) return;
-        if (obstacle.Applied is { } old && _surface is { } s)
+        if (obstacle.GateId >= 0 && obstacle.GateId < _gateOwners.Count && _gateOwners[obstacle.GateId] == obstacle) _gateOwners[obstacle.GateId] = null;
+        if ((obstacle.Applied ?? obstacle.AppliedGate) is { } old && _surface is { } s)
         {
             obstacle.ClearApplied();
             s.CellsOf(old, out int x0, out int z0, out int x1, out int z1);
             Recarve(s, x0, z0, x1, z1);
         }
+        obstacle.ClearApplied();
     }
 
     /// <summary>
-    /// Whether a step of an agent (radius, height) from <paramref name="from"/> to <paramref name="to"/>
-    /// walks into an enabled obstacle that does not carve: such a box is left in the surface (a closed
-    /// door she may open) but stands in the way of whoever walks there. An agent already inside one may
-    /// walk out of it.
+    /// Whether a step of an agent (radius, height, keys) from <paramref name="from"/> to <paramref name="to"/>
+    /// walks into an enabled obstacle that does not carve and that its keys open: such a box is left in
+    /// the surface (a closed door she may open) but stands in the way of whoever walks there until it is
+    /// opened. One its keys do not open is a wall to its paths already, so the body goes where the path
+    /// goes and is never held by what the path does not know. An agent already inside one may walk out of it.
     /// </summary>
-    internal bool BlockedByObstacle(Vector3 from, Vector3 to, float radius, float height)
+    internal bool BlockedByObstacle(Vector3 from, Vector3 to, float radius, float height, int keys = NavMeshObstacle.Everyone)
     {
         var end = new Vector2(to.X, to.Z);
         var start = new Vector2(from.X, from.Z);
         foreach (var o in _obstacles)
         {
-            if (o.Carve || !o.IsActiveAndEnabled) continue;
+            if (o.Carve || !o.IsActiveAndEnabled || !o.Opens(keys)) continue;
             var shape = new CarveShape(o.Transform.LocalToWorld, o.Center, o.Size);
             if (shape.Blocks(end, to.Y, to.Y + height, radius) && !shape.Blocks(start, from.Y, from.Y + height, radius)) return true;
         }
@@ -305,12 +334,15 @@ public sealed class NavigationSystem
         var s = _surface;
         o.MarkSeen();
         if (s is null) return;
-        CarveShape? now = o.Carve && o.IsActiveAndEnabled ? new CarveShape(o.Transform.LocalToWorld, o.Center, o.Size) : null;
+        CarveShape? shapeNow = o.IsActiveAndEnabled ? new CarveShape(o.Transform.LocalToWorld, o.Center, o.Size) : null;
+        CarveShape? now = o.Carve ? shapeNow : null;
+        CarveShape? gateNow = o.Carve ? null : shapeNow;
         var old = o.Applied;
-        if (old is null && now is null) return;
-        o.SetApplied(now);
+        var oldGate = o.AppliedGate;
+        if (old is null && now is null && oldGate is null && gateNow is null) return;
+        o.SetApplied(now, gateNow);
         int x0 = int.MaxValue, z0 = int.MaxValue, x1 = int.MinValue, z1 = int.MinValue;
-        foreach (var shape in (ReadOnlySpan<CarveShape?>)[old, now])
+        foreach (var shape in (ReadOnlySpan<CarveShape?>)[old, now, oldGate, gateNow])
         {
             if (shape is not { } sh) continue;
             s.CellsOf(sh, out int a0, out int b0, out int a1, out int b1);
@@ -325,11 +357,13 @@ public sealed class NavigationSystem
     private void Recarve(NavSurface s, int x0, int z0, int x1, int z1)
     {
         _carveScratch.Clear();
+        _gateScratch.Clear();
         foreach (var o in _obstacles)
         {
             if (o.Applied is { } sh) _carveScratch.Add(sh);
+            if (o.AppliedGate is { } gate) _gateScratch.Add((gate, o.GateId));
         }
-        s.Carve(x0, z0, x1, z1, _carveScratch);
+        s.Carve(x0, z0, x1, z1, _carveScratch, _gateScratch);
         Version++;
     }
 
@@ -343,6 +377,12 @@ public sealed class NavigationSystem
             {
                 var o = _obstacles[i];
                 if (o.NeedsRefresh) RefreshObstacle(o);
+                if (o.PassableChanged)
+                {
+                    // Only who may pass changed, not the ground: paths are planned again.
+                    o.PassableChanged = false;
+                    Version++;
+                }
             }
         }
         for (int i = 0; i < _agents.Count; i++) _agents[i].Step(dt);

@@ -23,6 +23,9 @@ public sealed partial class PhysicsWorld
         public bool Fresh = true;
         public bool IsTrigger;
 
+        // A side was hidden when the contact was last looked at: it ends once both are back.
+        public bool Suspended;
+
         // Collision reports are reused from step to step; a receiver must not keep them.
         public Collision? ForA;
         public Collision? ForB;
@@ -40,6 +43,7 @@ public sealed partial class PhysicsWorld
     private readonly Stack<Pair> _freeTriggerPairs = new();
     private readonly Stack<Pair> _freeContactPairs = new();
     private int _stamp;
+    private int _suspendedPairs;
 
     /// <summary>Trigger pairs touching now (for tests and the debug overlay).</summary>
     public int TriggerPairCount => _triggerList.Count;
@@ -52,6 +56,7 @@ public sealed partial class PhysicsWorld
     private void DetectTriggers()
     {
         _stamp++;
+        if (_suspendedPairs > 0) EndReturnedContacts();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -70,7 +75,15 @@ public sealed partial class PhysicsWorld
             if (pair.Stamp != _stamp)
             {
                 // A hidden or switched-off side keeps its contact, silently, until it is back.
-                if (!pair.A.InWorld || !pair.B.InWorld) continue;
+                if (!pair.A.InWorld || !pair.B.InWorld)
+                {
+                    if (!pair.Suspended)
+                    {
+                        pair.Suspended = true;
+                        _suspendedPairs++;
+                    }
+                    continue;
+                }
                 RemoveAt(_triggerList, _triggerPairs, i, pair);
                 if (!pair.Fresh) _events.Add(new PendingEvent(pair, Phase.Exit));
             }
@@ -83,6 +96,23 @@ public sealed partial class PhysicsWorld
             {
                 _events.Add(new PendingEvent(pair, Phase.Stay));
             }
+        }
+    }
+
+    /// <summary>
+    /// A contact whose hidden side is back ends with its exit, late; the overlap search that follows
+    /// starts whatever the returned body touches now, the same volume included, with an enter.
+    /// </summary>
+    private void EndReturnedContacts()
+    {
+        for (int i = _triggerList.Count - 1; i >= 0; i--)
+        {
+            var pair = _triggerList[i];
+            if (!pair.Suspended || !pair.A.InWorld || !pair.B.InWorld) continue;
+            pair.Suspended = false;
+            _suspendedPairs--;
+            RemoveAt(_triggerList, _triggerPairs, i, pair);
+            if (!pair.Fresh) _events.Add(new PendingEvent(pair, Phase.Exit));
         }
     }
 
@@ -141,6 +171,7 @@ public sealed partial class PhysicsWorld
             pair.B = other;
             pair.Alive = true;
             pair.Fresh = true;
+            pair.Suspended = false;
             _triggerPairs.Add(key, pair);
             _triggerList.Add(pair);
         }
@@ -330,6 +361,11 @@ public sealed partial class PhysicsWorld
             var pair = list[i];
             if (pair.A != c && pair.B != c) continue;
             RemoveAt(list, map, i, pair);
+            if (pair.Suspended)
+            {
+                pair.Suspended = false;
+                _suspendedPairs--;
+            }
             if (pair.Fresh) continue;
             if (!pair.IsTrigger)
             {

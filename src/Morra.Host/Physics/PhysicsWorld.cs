@@ -26,13 +26,14 @@ namespace Morra.Host.Physics;
 /// costs a box, not a re-insertion with all its pairs; the trigger tests and the queries that include
 /// triggers look at sensors directly.
 /// <para>
-/// Hiding an object (or switching its collider off) suspends its trigger contacts instead of ending
-/// them: while it is away neither side hears anything, and the next step after it is back tests each
-/// contact again: one that still overlaps goes on with stays (no second enter), one that no longer
-/// does ends with an exit, a new overlap enters. So a player hidden in a hiding place and shown where
-/// he went in is still inside its volume, and one shown somewhere else has left it. Destroying a
-/// collider ends its contacts with an exit to the side that remains. Collision contacts end at once,
-/// with an exit, when either side is hidden.
+/// Hiding an object (or switching its collider off) holds back its trigger exits: while it is away
+/// neither side hears anything. At the first step after it is back, each contact it had ends with its
+/// exit, on both sides, and whatever it touches now, the same volume included, begins with an enter.
+/// So a player hidden in a hiding place and shown where he went in leaves and enters its volume again
+/// at once (its hide button stays), and one shown somewhere else has left it and entered the new one.
+/// Hidden and shown again before a step, it was never away. Destroying a collider ends its contacts
+/// with an exit to the side that remains. Collision contacts end at once, with an exit, when either
+/// side is hidden.
 /// </para>
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable

@@ -56,11 +56,11 @@ public sealed class FogSettings
 /// </summary>
 public readonly record struct QualityProfile(float RenderScale, bool AntiAliasing, bool PostEffects, int MaxLightsPerObject, bool Specular = true, bool GradeInShader = false)
 {
-    /// <summary>0: straight to the screen, ungraded, no glints, three lights per object (slow machines).</summary>
-    public static readonly QualityProfile Low = new(1f, false, false, 3, Specular: false);
+    /// <summary>0: straight to the screen, ungraded, no glints, two lights per object (the moon and the nearest lamp).</summary>
+    public static readonly QualityProfile Low = new(1f, false, false, 2, Specular: false);
 
-    /// <summary>1: straight to the screen, graded as it is drawn, no glints, four lights per object.</summary>
-    public static readonly QualityProfile Medium = new(1f, false, false, 4, Specular: false, GradeInShader: true);
+    /// <summary>1: straight to the screen, graded as it is drawn, no glints, three lights per object (the moon and two lamps).</summary>
+    public static readonly QualityProfile Medium = new(1f, false, false, 3, Specular: false, GradeInShader: true);
 
     /// <summary>2: a full-size picture, the post pass with edge smoothing, glints, eight lights per object.</summary>
     public static readonly QualityProfile High = new(1f, true, true, 8);

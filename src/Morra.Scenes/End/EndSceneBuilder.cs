@@ -23,6 +23,9 @@ public static class EndSceneBuilder
 {
     public const float FogEnd = 22f;
 
+    /// <summary>The front door's opening, centred on the scene's origin where the actors stand.</summary>
+    private const float DoorWidth = 1.1f;
+
     public static void Build(Scene scene)
     {
         GameServices.Ensure(scene);
@@ -38,7 +41,7 @@ public static class EndSceneBuilder
         var light = moon.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(0.55f, 0.6f, 0.75f);
-        light.Intensity = 0.5f;
+        light.Intensity = 0.7f;
 
         var ground = scene.Create("Ground");
         ground.AddComponent<MeshRenderer>().Mesh = Shapes.Plane(new Vector2(60, 60), 4, "EndGround");
@@ -60,14 +63,18 @@ public static class EndSceneBuilder
         end.fogEndDistance = FogEnd;
     }
 
-    /// <summary>The house's front wall with its open, lit doorway and the porch before it.</summary>
+    /// <summary>
+    /// The house's front wall with its open, lit doorway in the middle, a window either side, the porch
+    /// before it and the lamp over the door that lights whoever stands there.
+    /// </summary>
     private static void HouseFront(Scene scene)
     {
         var wall = SurfaceMaterials.Create(Surface.Brick, seed: 12, tint: new Color(0.55f, 0.5f, 0.48f));
         var wood = SurfaceMaterials.Create(Surface.Floorboards, seed: 4, tint: new Color(0.45f, 0.38f, 0.32f));
         var front = scene.Create("HouseFront");
         var m = new MeshBuilder();
-        m.Wall(new Vector3(-6, 0, 0.1f), 12f, 5f, 0.2f, [WallOpening.Door(6f, 1.1f, 2.3f), WallOpening.Window(3f), WallOpening.Window(9f)]);
+        // Openings are placed by their left edge along the wall, which starts 6 m left of the door.
+        m.Wall(new Vector3(-6, 0, 0.1f), 12f, 5f, 0.2f, [WallOpening.Door(6f - DoorWidth / 2, DoorWidth, 2.3f), WallOpening.Window(2.5f), WallOpening.Window(8.5f)]);
         var r = front.AddComponent<MeshRenderer>();
         r.Mesh = m.Build("EndHouseFront");
         r.SharedMaterial = wall;
@@ -78,7 +85,7 @@ public static class EndSceneBuilder
         porch.AddComponent<MeshRenderer>().Mesh = p.Build("EndPorch");
         porch.GetComponent<MeshRenderer>()!.SharedMaterial = wood;
 
-        // The hall behind the door, lit, and the two windows glowing.
+        // The hall behind the door glows with lamplight, and so do the two windows.
         var inside = scene.Create("HallLight", null, new Vector3(0, 2.0f, 1.5f));
         var lamp = inside.AddComponent<Light>();
         lamp.Type = LightType.Point;
@@ -86,14 +93,38 @@ public static class EndSceneBuilder
         lamp.Intensity = 2.2f;
         lamp.Range = 7f;
         var glow = new Material("EndWindowGlow", Shaders.Unlit) { Color = new Color(0.55f, 0.36f, 0.16f) };
+        var hallGlow = new Material("EndHallGlow", Shaders.Unlit) { Color = new Color(0.4f, 0.26f, 0.12f) };
         var back = scene.Create("HallBack");
         back.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Box(new Vector3(0, 1.5f, 3f), new Vector3(3f, 3f, 0.1f)).Build("EndHallBack");
-        back.GetComponent<MeshRenderer>()!.SharedMaterial = wood;
+        back.GetComponent<MeshRenderer>()!.SharedMaterial = hallGlow;
+        // The hall's boards inside the doorway, so no garden grass shows through it.
+        var hallFloor = scene.Create("HallFloor");
+        hallFloor.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().BoxOnFloor(new Vector3(0, 0.005f, 1.6f), new Vector3(3f, 0.15f, 2.8f)).Build("EndHallFloor");
+        hallFloor.GetComponent<MeshRenderer>()!.SharedMaterial = wood;
+
+        // The lamp over the door: a small iron housing with a bare warm bulb, lighting the porch and the path.
+        var porchLamp = scene.Create("PorchLamp", null, new Vector3(0, 2.6f, -0.12f));
+        porchLamp.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Box(new Vector3(0, 0.06f, 0.02f), new Vector3(0.22f, 0.04f, 0.16f)).Build("EndPorchLampHood");
+        porchLamp.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("EndPorchIron") { Color = new Color(0.12f, 0.12f, 0.12f) };
+        var bulb = scene.Create("PorchBulb", porchLamp.Transform, new Vector3(0, 0f, 0f));
+        bulb.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Sphere(Vector3.Zero, 0.045f, 10, 6).Build("EndPorchBulb");
+        bulb.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("EndPorchBulbGlow", Shaders.Unlit) { Color = new Color(1f, 0.85f, 0.6f) };
+        var porchLight = bulb.AddComponent<Light>();
+        porchLight.Type = LightType.Point;
+        porchLight.Color = new Color(1f, 0.78f, 0.5f);
+        porchLight.Intensity = 1.8f;
+        porchLight.Range = 7.5f;
+        var frame = new Material("EndWindowFrame") { Color = new Color(0.16f, 0.11f, 0.08f) };
+        var bars = new MeshBuilder().Box(new Vector3(0, 0, -0.02f), new Vector3(0.05f, 1.2f, 0.03f)).Box(new Vector3(0, 0.1f, -0.02f), new Vector3(1f, 0.05f, 0.03f)).Build("EndWindowBars");
         foreach (var x in new[] { -3f, 3f })
         {
             var w = scene.Create("Window", null, new Vector3(x, 1.5f, 0.05f));
             w.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(1f, 1.2f, 0.02f)).Build("EndWindow");
             w.GetComponent<MeshRenderer>()!.SharedMaterial = glow;
+            // The glazing bars cross the lit panes, so they read as windows and not as lamps.
+            var cross = scene.Create("WindowBars", w.Transform);
+            cross.AddComponent<MeshRenderer>().Mesh = bars;
+            cross.GetComponent<MeshRenderer>()!.SharedMaterial = frame;
         }
     }
 
@@ -180,16 +211,34 @@ public static class EndSceneBuilder
         end.morra2 = morra2;
         morra2.SetActive(false);
 
-        // Practise: she was out, and only now comes home up the garden path.
-        var home = scene.Create("morra3Home", null, new Vector3(-3.2f, 0, -4.5f));
-        home.Transform.Rotation = MathEx.Euler(0, 35, 0);
-        var walker = MorraFigure.Build(scene, home.Transform);
-        var walk = Clips(home, MorraFigure.Clips(walker).First(c => c.Name == "Walk"));
+        // Practise: she was out, and only now comes home across the garden from the left, into the
+        // porch lamp's light, up onto the porch and into her doorway.
+        var home = scene.Create("morra3Home", null, HomeFrom);
+        var toDoor = HomeTo - HomeFrom;
+        var homeward = MathEx.Euler(0, MathF.Atan2(toDoor.X, toDoor.Z) * MathEx.Rad2Deg, 0);
+        home.Transform.Rotation = homeward;
+        var path = new AnimationClip(HomeClip);
+        path.AddTrack("", TrackProperty.Position).Key(0f, HomeFrom).Key(HomeSeconds, HomeTo);
+        var pathClips = Clips(home, path);
+        pathClips.DefaultClip = HomeClip;
+        pathClips.PlayAutomatically = true;
+        var legs = scene.Create("morra3Walker", home.Transform);
+        var walker = MorraFigure.Build(scene, legs.Transform);
+        var walk = Clips(legs, MorraFigure.Clips(walker).First(c => c.Name == "Walk"));
         walk.DefaultClip = "Walk";
         walk.PlayAutomatically = true;
+        // An old woman's tired shuffle home: her steps at half their pace, to match the slow path.
+        walk["Walk"]!.Speed = 0.5f;
         end.morra3Home = home;
         home.SetActive(false);
     }
+
+    /// <summary>Where Morra's walk home starts and ends (in her doorway), and how long it takes her.</summary>
+    private static readonly Vector3 HomeFrom = new(-4.2f, 0, -3.6f), HomeTo = new(-0.25f, 0.15f, 0.2f);
+
+    private const float HomeSeconds = 15f;
+
+    private const string HomeClip = "MorraComesHome";
 
     private static GameObject Teddy(Scene scene, string name, Transform parent, Vector3 at, ItemKind kind)
     {
@@ -213,10 +262,11 @@ public static class EndSceneBuilder
     private static GameObject Title(Scene scene, GameObject canvas, string name, string title, string line)
     {
         var go = UiKit.FullScreen(scene, name, canvas);
-        var big = UiKit.Rect(scene, name + "Title", go, UiKit.Center, new Vector2(0, 40), new Vector2(1100, 150));
+        // High on the screen, so the doorway and whoever stands in it stay in view below the words.
+        var big = UiKit.Rect(scene, name + "Title", go, UiKit.Center, new Vector2(0, 245), new Vector2(1100, 150));
         var text = UiKit.Label(big, title, 110, UiKit.BloodRed);
         text.Bold = true;
-        var small = UiKit.Rect(scene, name + "Line", go, UiKit.Center, new Vector2(0, -70), new Vector2(1000, 50));
+        var small = UiKit.Rect(scene, name + "Line", go, UiKit.Center, new Vector2(0, 160), new Vector2(1000, 50));
         UiKit.Label(small, line, 28);
         go.SetActive(false);
         return go;

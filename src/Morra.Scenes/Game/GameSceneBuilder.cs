@@ -1,4 +1,5 @@
 using Morra.Game.Player;
+using Morra.Game.UI;
 using Morra.Host.Audio;
 using Morra.Host.Physics;
 using Morra.Host.Rendering;
@@ -43,6 +44,8 @@ public static class GameSceneBuilder
         }
 
         scene.Create("GameController");
+        // The house drawn at the stored graphics quality, also when the game starts straight in it.
+        scene.Create("GameQuality").AddComponent<setGameQuality>();
         BuildPlayer(scene);
         BuildMorra(scene);
         BuildStairMarkers(scene);

@@ -85,7 +85,8 @@ public static class HousePlan
         new("door3", Storey.Ground, new(1.5f, 6), AlongX: true, 1.0f, DoorKind.Inner, "innerdoorClosed"),
         new("door5", Storey.Ground, new(10.55f, 6), AlongX: true, 0.9f, DoorKind.Small, "smalldoorClosed"),
         new("bastuDoor", Storey.Ground, new(13, 9), AlongX: true, 0.8f, DoorKind.Sauna, "innerdoorClosed"),
-        new("OpenCloseBackdoor", Storey.Ground, new(8.2f, 12), AlongX: true, 1.0f, DoorKind.Back, "doorClosed"),
+        // Self-closing and locked again once shut, as its door component leaves it.
+        new("OpenCloseBackdoor", Storey.Ground, new(8.2f, 12), AlongX: true, 1.0f, DoorKind.Back, "innerdoorLocked"),
         new("steelDoor", Storey.Ground, new(16, 4.5f), AlongX: false, 1.0f, DoorKind.Steel, "steeldoorLocked"),
         new("cellarDoor", Storey.Ground, new(7.4f, 6.65f), AlongX: false, 1.0f, DoorKind.Small, "smalldoorClosed"),
         new("GarageSideDoor", Storey.Ground, new(20, 6.5f), AlongX: false, 1.0f, DoorKind.Small, "smalldoorClosed"),

@@ -22,10 +22,13 @@ public static class HouseRooms
         {
             if (room.Outdoor) continue;
             float y = HousePlan.FloorY(room.Storey);
+            // From under its floor slab up to the floor above, so its ceiling (wherever the builders hang
+            // it between the two) is always its own.
+            float top = room.Storey < Storey.Attic ? HousePlan.FloorY(room.Storey + 1) + 0.05f : y + room.CeilingHeight + HousePlan.SlabThickness + 0.5f;
             var a = room.Area;
             zoneOf[room] = rooms.AddRoom(room.Name, new BoundingBox(
-                new Vector3(a.X0, y - HousePlan.SlabThickness, a.Z0),
-                new Vector3(a.X1, y + room.CeilingHeight + HousePlan.SlabThickness, a.Z1)));
+                new Vector3(a.X0, y - HousePlan.SlabThickness - 0.05f, a.Z0),
+                new Vector3(a.X1, top, a.Z1)));
         }
 
         int Zone(Storey storey, float x, float z) =>

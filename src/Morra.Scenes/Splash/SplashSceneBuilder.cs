@@ -14,11 +14,15 @@ public static class SplashSceneBuilder
     {
         // The first scene makes the component centre; it stays for the whole run.
         GameServices.Ensure(scene);
+        // The logo shows for ten seconds: time to read back or make the textures and sounds the game needs.
+        _ = Assets.AssetStore.WarmUp();
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
         lens.ClearFlags = CameraClearFlags.SolidColor;
         lens.BackgroundColor = Color.Black;
+        // The stored graphics quality holds from the first frame the game draws.
+        camera.AddComponent<setGameQuality>();
 
         var canvas = UiKit.Canvas(scene, "SplashCanvas", isMenu: true);
         var start = UiKit.FullScreen(scene, "splashScreenStart", canvas);

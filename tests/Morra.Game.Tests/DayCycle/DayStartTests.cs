@@ -91,6 +91,17 @@ public class DayStartTests
         if (day.tavla is { } tavla) Assert.Equal(painting, tavla.ActiveSelf);
     }
 
+    [Fact]
+    public void The_practise_message_greets_the_player_and_leaves_the_screen_soon_after_he_is_in_control()
+    {
+        var session = Start(Prefs((PrefKeys.DiffData, (int)Difficulty.Practise)));
+        float handOver = session.Until(() => session.Object("Player").ActiveSelf, 25f, "hand-over");
+        Assert.True(session.Object("MorraMessage").ActiveSelf, $"the message was gone before the player could read it ({handOver:0.0} s)");
+        session.Advance(6f);
+        Assert.True(session.Object("MorraMessage").ActiveSelf);
+        session.Until(() => !session.Object("MorraMessage").ActiveSelf, 4f, "the message leaves");
+    }
+
     [Theory]
     [InlineData(0, 0, false, 35f)]
     [InlineData(1, 0, true, 18f)]

@@ -143,7 +143,27 @@ public class AutomationTests
         Assert.True(script.Finished);
     }
 
+    [Fact]
+    public void A_time_with_a_plus_counts_from_the_line_before()
+    {
+        var script = AutomationScript.Parse("""
+            +0.5 tap PickUpButton
+            2 key A
+            +0.25 key B   # 2.25
+            # a comment does not move the count
+            +0 key C
+            1 key D
+            +1.5 key E    # after the 1 of the line before, not after the latest time
+            """);
+        Assert.Equal([0.5, 1, 2, 2.25, 2.25, 2.5], script.Lines.Select(l => l.Time));
+        Assert.Equal(["tap", "key", "key", "key", "key", "key"], script.Lines.Select(l => l.Command));
+        Assert.Equal(["PickUpButton", "D", "A", "B", "C", "E"], script.Lines.Select(l => l.Arguments[0]));
+    }
+
     [Theory]
+    [InlineData("+x tap PickUpButton", "'+SECONDS COMMAND")]
+    [InlineData("+-1 tap PickUpButton", "from 0 up")]
+    [InlineData("+ tap PickUpButton", "'+SECONDS COMMAND")]
     [InlineData("tap PickUpButton", "line 1")]
     [InlineData("0.5 dance", "unknown command")]
     [InlineData("0.5 stick up", "needs 2")]

@@ -26,4 +26,16 @@ public class GameRunnerTests
         Assert.InRange(summary.ClockSeconds, 1.99, 2.02);
         Assert.True(summary.Frames > 100, $"{summary.Frames} frames");
     }
+
+    [Fact]
+    public void With_a_fixed_step_every_frame_counts_the_same_however_long_it_took()
+    {
+        var engine = new Engine(new EngineOptions { Scenes = new SceneRegistry().Register("s", _ => { }) });
+        engine.LoadSceneNow("s");
+        var summary = new GameRunner(engine, new StallingBackend(), new RunOptions { Seconds = 2f, FixedFrameSeconds = 1f / 60f }).Run();
+
+        // The stall is one more sixtieth, not a clamped long frame: 120 frames make the 2 s.
+        Assert.Equal(120, summary.Frames);
+        Assert.Equal(2.0, summary.ClockSeconds, 3);
+    }
 }

@@ -158,6 +158,61 @@ public class NavMeshAgentTests
         s.Until(() => agent.ReachedDestination, 5f, "walker goes through once the door is out of the way");
     }
 
+    /// <summary>A walker in room A sent to room B, the door between them shut and not carving: a gate.</summary>
+    private static (Automation.HeadlessSession S, NavMeshAgent Agent, NavMeshObstacle Door) AtGate(int keys, int passableFor)
+    {
+        var s = Session(scene =>
+        {
+            TwoRooms(scene, doorClosed: false);
+            Agent(scene, "Walker", new Vector3(2, 0, 2), speed: 3f);
+        });
+        var agent = s.Component<NavMeshAgent>("Walker");
+        var door = s.Component<NavMeshObstacle>("Door");
+        door.Carve = false;
+        door.PassableFor = passableFor;
+        door.Enabled = true;
+        agent.Keys = keys;
+        agent.SetDestination(new Vector3(18, 0, 2));
+        return (s, agent, door);
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]     // her key opens it: the path runs through and the leaf holds her at its face
+    [InlineData(1, 2, false)]    // another walker's door: a wall to her paths, she waits on her side of the room
+    [InlineData(0, NavMeshObstacle.Everyone, true)]   // open to everyone, even a walker without keys
+    [InlineData(0, 1, false)]
+    public void A_closed_door_is_a_wall_to_the_paths_of_walkers_whose_keys_do_not_open_it(int keys, int passableFor, bool through)
+    {
+        var (s, agent, _) = AtGate(keys, passableFor);
+        s.Advance(6f);
+
+        Assert.Equal(through ? NavPathStatus.Complete : NavPathStatus.Partial, agent.PathStatus);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        // Through: against the leaf in the doorway; not through: at the wall nearest the goal, level with it.
+        if (through) Assert.InRange(agent.Transform.Position.Z, 4.4f, 5.6f);
+        else Assert.Equal(2f, agent.Transform.Position.Z, 1);
+        Assert.InRange(agent.Transform.Position.X, 9.3f, 9.85f);
+    }
+
+    [Fact]
+    public void A_walker_plans_again_when_a_door_stops_or_starts_letting_it_through()
+    {
+        var (s, agent, door) = AtGate(keys: 1, passableFor: 1);
+        s.Advance(0.5f);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+
+        door.PassableFor = 0;
+        s.Frames(2);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+
+        door.PassableFor = 1;
+        s.Frames(2);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        // Released from the door once it is out of the way, she walks through to the goal.
+        door.Enabled = false;
+        s.Until(() => agent.ReachedDestination, 10f, "walker goes through once the door is open");
+    }
+
     [Fact]
     public void An_unreachable_destination_leaves_the_agent_at_the_nearest_reachable_point()
     {

@@ -97,6 +97,27 @@ public class NavigationPathTests
     }
 
     [Theory]
+    [InlineData(8f, 3f, 4f, 8f, 0f, 4f)]     // to the spot right below: no corner in between may drop through the floor
+    [InlineData(8f, 0f, 8f, 8f, 3f, 8f)]     // and up again
+    [InlineData(2f, 3f, 5f, 2.2f, 0f, 5f)]
+    public void A_path_between_floors_goes_by_the_stairs_even_to_the_spot_right_below(float x0, float y0, float z0, float x1, float y1, float z1)
+    {
+        var s = Session(scene => TwoFloors(scene, ramp: false));
+        var nav = s.Engine.Navigation;
+
+        var path = nav.FindPath(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1))!;
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        var c = path.Corners;
+        for (int i = 1; i < c.Count; i++)
+        {
+            float climb = MathF.Abs(c[i].Y - c[i - 1].Y), run = Horizontal(c[i], c[i - 1]);
+            Assert.False(climb > 1f && run < 1f, $"leg {i} changes floor {c[i - 1]} -> {c[i]} without the stairs");
+        }
+        Assert.Contains(c, p => p.X is > 4f and < 5.5f && p.Y is > 0.3f and < 2.7f);
+    }
+
+    [Theory]
     [InlineData(5f, 0f, -3f, 5f, 0.2f)]      // outside the house, south of room A
     [InlineData(5f, 1.2f, 5f, 5f, 5f)]       // a point in the air (a player's centre) drops to the floor
     [InlineData(10.05f, 1f, 2f, 9.8f, 2f)]   // inside the dividing wall: nearest is room A's side

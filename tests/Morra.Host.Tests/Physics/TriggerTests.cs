@@ -94,6 +94,9 @@ public class TriggerTests
         /// <summary>Hidden, then shown where it was.</summary>
         HiddenInPlace,
 
+        /// <summary>Hidden and shown again in the same frame, before a step: it was never away.</summary>
+        BackBeforeAStep,
+
         /// <summary>Its collider switched off and on again.</summary>
         ColliderOff,
 
@@ -111,17 +114,19 @@ public class TriggerTests
     }
 
     /// <summary>
-    /// Hiding suspends a trigger contact: nothing is heard while either side is away, and once both are
-    /// back the contact goes on, or ends with one exit where it no longer overlaps. Destroying ends it.
+    /// Hiding holds a trigger contact's exit back: nothing is heard while either side is away; once both
+    /// are back the contact ends with its exit and whatever overlaps now begins anew, the same volume
+    /// included. Destroying ends it at once.
     /// </summary>
     [Theory]
-    [InlineData(Away.HiddenInPlace, 0, 0, 0)]
-    [InlineData(Away.ColliderOff, 0, 0, 0)]
-    [InlineData(Away.SensorHidden, 0, 0, 0)]
+    [InlineData(Away.HiddenInPlace, 1, 0, 1)]
+    [InlineData(Away.ColliderOff, 1, 0, 1)]
+    [InlineData(Away.SensorHidden, 1, 0, 1)]
     [InlineData(Away.HiddenAndMoved, 1, 1, 0)]
     [InlineData(Away.DestroyedWhileHidden, 1, 0, 0)]
     [InlineData(Away.Destroyed, 1, 0, 0)]
-    public void Hiding_suspends_a_trigger_contact_and_destroying_ends_it(Away away, int exits, int entersElsewhere, int secondEnters)
+    [InlineData(Away.BackBeforeAStep, 0, 0, 0)]
+    public void Hiding_holds_a_trigger_exit_back_until_the_object_is_shown_again_and_destroying_ends_the_contact(Away away, int exits, int entersElsewhere, int secondEnters)
     {
         var s = Load(scene =>
         {
@@ -142,6 +147,10 @@ public class TriggerTests
             case Away.HiddenInPlace or Away.HiddenAndMoved or Away.DestroyedWhileHidden:
                 body.SetActive(false);
                 break;
+            case Away.BackBeforeAStep:
+                body.SetActive(false);
+                body.SetActive(true);
+                break;
             case Away.ColliderOff:
                 body.GetComponent<BoxCollider>()!.Enabled = false;
                 break;
@@ -155,7 +164,7 @@ public class TriggerTests
         s.Frames(5);
         int staysWhileAway = sensor.TriggerStays;
         s.Frames(5);
-        Assert.Equal(staysWhileAway, sensor.TriggerStays);
+        if (away is not Away.BackBeforeAStep) Assert.Equal(staysWhileAway, sensor.TriggerStays);
         if (away is not Away.Destroyed) Assert.Equal(0, sensor.TriggerExits);
 
         switch (away)
@@ -182,8 +191,9 @@ public class TriggerTests
         Assert.Equal(exits, sensor.TriggerExits);
         Assert.Equal(1 + secondEnters, sensor.TriggerEnters);
         Assert.Equal(entersElsewhere, other.TriggerEnters);
-        if (exits == 0) Assert.True(sensor.TriggerStays > staysWhileAway, "the contact did not go on once both were back");
-        if (away is Away.HiddenAndMoved) Assert.Equal(1, body.GetComponent<Recorder>()!.TriggerExits);
+        if (secondEnters > 0) Assert.True(sensor.TriggerStays > staysWhileAway, "the contact did not start again once both were back");
+        // The side that was away hears its own exit too, once it is back.
+        if (away is Away.HiddenInPlace or Away.HiddenAndMoved or Away.ColliderOff) Assert.Equal(1, body.GetComponent<Recorder>()!.TriggerExits);
     }
 
     [Fact]

@@ -38,9 +38,13 @@ public class MorraDoorTests
     }
 
     [Fact]
-    public void A_steel_lock_is_rattled_never_opened_and_after_ten_seconds_she_turns_away()
+    public void A_steel_lock_met_on_her_way_is_rattled_never_opened_and_after_ten_seconds_she_turns_away()
     {
-        var (rig, door) = AtDoor1("steeldoorLocked");
+        // Her paths keep clear of doors she cannot open; this one is locked after she planned her way.
+        var (rig, door) = AtDoor1("innerdoorClosed");
+        rig.S.Frames(2);
+        foreach (var passage in door.GetComponentsInChildren<Morra.Game.World.Doors.DoorPassage>()) passage.Enabled = false;
+        door.Tag = "steeldoorLocked";
         rig.S.Until(() => rig.Ai.morraSeeLockedDoor, 6f, "she comes up to the locked door");
         var leafClips = door.Transform.Find("Leaf")!.GameObject.GetComponent<Morra.Host.Animations.Animation>()!;
         rig.S.Frames(10);

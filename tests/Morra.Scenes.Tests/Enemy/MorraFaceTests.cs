@@ -15,8 +15,8 @@ public class MorraFaceTests
         var glow = rig.Ai.morraEyeColor!.GetComponent<MeshRenderer>()!;
         var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, head.LocalToWorld));
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, head.LocalToWorld));
-        var skull = Triangles(head.GameObject.GetComponent<MeshRenderer>()!);
-        var cover = skull.Concat(Triangles(head.Find("Hair")!.GameObject.GetComponent<MeshRenderer>()!)).ToList();
+        var skull = MeshRays.Triangles(head.GameObject.GetComponent<MeshRenderer>()!);
+        var cover = skull.Concat(MeshRays.Triangles(head.Find("Hair")!.GameObject.GetComponent<MeshRenderer>()!)).ToList();
 
         var eyes = glow.Mesh!;
         foreach (bool left in new[] { true, false })
@@ -26,11 +26,11 @@ public class MorraFaceTests
             float radius = points.Max(v => Vector3.Distance(v, points.Aggregate(Vector3.Zero, (a, p) => a + p) / points.Length)) * glow.Transform.LossyScale.X;
             string side = left ? "left" : "right";
 
-            Assert.True(Nearest(centre, forward, cover) is null, $"her {side} eye is hidden behind her own head or hair");
-            Assert.True(Nearest(centre, -forward, skull) is not null, $"her {side} eye stands out in front of her face");
+            Assert.True(MeshRays.Nearest(centre, forward, cover) is null, $"her {side} eye is hidden behind her own head or hair");
+            Assert.True(MeshRays.Nearest(centre, -forward, skull) is not null, $"her {side} eye stands out in front of her face");
             // The brow just above juts out past the front of the eye: the eye lies down in a hollow.
             var above = centre + up * 0.022f + forward * 0.3f;
-            float? brow = Nearest(above, -forward, skull);
+            float? brow = MeshRays.Nearest(above, -forward, skull);
             Assert.True(brow is not null, $"no brow above her {side} eye");
             float jut = 0.3f - brow!.Value;
             Assert.True(jut > radius + 0.004f, $"her {side} eye is not set back: the brow is only {jut * 1000f:F1} mm in front of its centre");
@@ -64,38 +64,5 @@ public class MorraFaceTests
             float socket = Shade(x, MorraFace.EyeCentre.Y);
             Assert.True(socket < cheek * 0.35f, $"the socket at x = {x} is painted {socket:F2}, not dark against her cheek ({cheek:F2})");
         }
-    }
-
-    private static List<(Vector3 A, Vector3 B, Vector3 C)> Triangles(MeshRenderer renderer)
-    {
-        var m = renderer.Mesh!;
-        var world = renderer.Transform.LocalToWorld;
-        var list = new List<(Vector3, Vector3, Vector3)>();
-        for (int i = 0; i < m.Indices.Length; i += 3)
-            list.Add((Vector3.Transform(m.Vertices[m.Indices[i]], world), Vector3.Transform(m.Vertices[m.Indices[i + 1]], world), Vector3.Transform(m.Vertices[m.Indices[i + 2]], world)));
-        return list;
-    }
-
-    /// <summary>Distance along the ray to the nearest triangle it crosses, either side facing; null when it meets none.</summary>
-    private static float? Nearest(Vector3 origin, Vector3 direction, IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> triangles)
-    {
-        float? best = null;
-        foreach (var (a, b, c) in triangles)
-        {
-            var e1 = b - a;
-            var e2 = c - a;
-            var p = Vector3.Cross(direction, e2);
-            float det = Vector3.Dot(e1, p);
-            if (MathF.Abs(det) < 1e-12f) continue;
-            var t0 = origin - a;
-            float u = Vector3.Dot(t0, p) / det;
-            if (u < 0 || u > 1) continue;
-            var q = Vector3.Cross(t0, e1);
-            float v = Vector3.Dot(direction, q) / det;
-            if (v < 0 || u + v > 1) continue;
-            float t = Vector3.Dot(e2, q) / det;
-            if (t > 1e-5f && (best is null || t < best)) best = t;
-        }
-        return best;
     }
 }

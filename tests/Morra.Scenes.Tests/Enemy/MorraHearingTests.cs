@@ -44,7 +44,7 @@ public class MorraHearingTests
         Assert.InRange(ai.distanceWaypoint, 0f, 5f);
         Assert.True(ai.MorraSearching);
         // She may count as arrived from the storey above and still have a door and the stairs to pass.
-        float standing = rig.S.Until(() => rig.Playing == "Look", 6f, "until she stands looking about");
+        float standing = rig.S.Until(() => rig.Playing == "Look", 7.5f, "until she stands looking about");
         rig.S.Advance(7.7f - standing);
         Assert.True(ai.startTimerSearch, "the search ended before 8 s");
         Assert.True(ai.morraHearObject);

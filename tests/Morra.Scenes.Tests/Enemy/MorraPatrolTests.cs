@@ -69,7 +69,9 @@ public class MorraPatrolTests : IClassFixture<MorraPatrolTests.Shared>
         var ai = rig.Ai;
         rig.S.Object("MorraEyes").GetComponent<EnemyEye>()!.Enabled = false;
         rig.PlacePlayer(new Vector3(8, 0, -14));
-        // Nav1 stands in the hall; she starts upstairs and has to walk down.
+        // Nav1 stands in the hall; she starts in the library, two closed doors from it. (From upstairs she
+        // would count it as reached through the floor, within 5 m of it, and dwell on her way down.)
+        rig.PlaceMorra(new Vector3(3f, 0f, 9f), 180f);
         ai.number = 1;
         ai.newNav();
         rig.S.Until(() => rig.Agent.Velocity.Length() > 1f, 3f, "until she is under way");

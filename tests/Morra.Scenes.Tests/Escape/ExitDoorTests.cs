@@ -90,37 +90,57 @@ public class ExitDoorTests
         AimAt(s, "bluekabel");
         Use(s);
         Assert.Equal(PickUp.LampGreen, s.Object("LampaDoor1").GetComponent<Morra.Host.Rendering.Renderer>()!.Material.Color);
+        Assert.Equal(PickUp.LampGreen, s.Object("LampaDoor1").GetComponent<Morra.Host.Rendering.Light>()!.Color);
+        // The cellar cable's lamp stays red, glass and light.
+        var other = s.Object("LampaDoor2");
+        Assert.NotEqual(PickUp.LampGreen, other.GetComponent<Morra.Host.Rendering.Renderer>()!.Material.Color);
+        Assert.NotEqual(PickUp.LampGreen, other.GetComponent<Morra.Host.Rendering.Light>()!.Color);
         Assert.True(s.Object("avklipptKabel").ActiveSelf);
         Assert.Null(s.Engine.Find("bluekabel", includeInactive: true));
         Assert.True(s.Component<InventoryController>("GameController").haveAvbitare, "the cutters stay in hand");
     }
 
-    [Fact]
-    public void The_plank_comes_off_only_on_its_second_blow()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_plank_comes_off_only_on_its_second_blow_and_falls_away(bool barAlreadyDown)
     {
         var s = House();
         var door = s.Component<CheckExitDoor>("GameController");
         var plank = s.Object("exitPlanka");
+        if (barAlreadyDown)
+        {
+            Give(s, "havehanglockKey");
+            AimAt(s, "hanglock");
+            Use(s);
+            s.Advance(1.5f);
+            Slots.SetHave(s.Component<InventoryController>("GameController"), ItemTable.ForFlag("havehanglockKey"), false);
+        }
+        float counted = door.counter;
         Give(s, "haveHammare");
         AimAt(s, "exitPlanka");
         Use(s);
         Assert.True(door.planka1Bort);
         Assert.False(door.planka2Bort);
-        Assert.Equal(0f, door.counter);
+        Assert.Equal(counted, door.counter);
         Assert.Equal("planka", plank.Tag);
         s.Advance(1.5f);
-        // It hangs on its last nail.
+        // It hangs on its last nail, clear of the floor.
+        var hanging = plank.GetComponent<Morra.Host.Physics.BoxCollider>()!.Bounds;
         Assert.NotNull(plank.GetComponent<Morra.Host.Physics.HingeJoint>());
-        Assert.True(plank.Transform.Position.Y > 0.5f, $"the plank fell to {plank.Transform.Position}");
+        Assert.True(hanging.Min.Y > 0.2f, $"the plank does not hang but reaches {hanging.Min} .. {hanging.Max}");
+        // Its loose end swung down (onto the bar, while the bar is on).
+        Assert.True(hanging.Size.Y > 0.6f, $"the plank did not swing down: {hanging.Size}");
         AimAt(s, "exitPlanka");
         Use(s);
         Assert.True(door.planka2Bort);
-        Assert.Equal(1f, door.counter);
+        Assert.Equal(counted + 1f, door.counter);
         Assert.Equal(GameObject.Untagged, plank.Tag);
-        s.Advance(2f);
-        // Off its nail it falls (onto the bar below, while the bar is still on).
+        s.Advance(3f);
         Assert.Null(plank.GetComponent<Morra.Host.Physics.HingeJoint>());
-        Assert.True(plank.Transform.Position.Y < 1.15f, $"the plank still hangs at {plank.Transform.Position}");
+        var fallen = plank.GetComponent<Morra.Host.Physics.BoxCollider>()!.Bounds;
+        // Off its nail it falls: onto the bar while the bar is on, else flat on the floor, not left standing where it hung.
+        Assert.True(fallen.Max.Y < (barAlreadyDown ? 0.35f : 1.15f), $"the plank is still up at {fallen.Min} .. {fallen.Max}");
     }
 
     [Fact]

@@ -51,7 +51,9 @@ public class RayTargetLintTests
         foreach (var go in s.Engine.ActiveScene.AllObjects.Where(o => tags.Contains(o.Tag)).ToList())
             for (var t = go.Transform; t is not null; t = t.Parent) t.GameObject.SetActive(true);
         foreach (var (name, clip) in OpenedFirst) s.Engine.Find(name, includeInactive: true)?.GetComponent<Animation>()?.Sample(clip, 10f);
-        s.Frames(2);
+        // The cell's bolts are targets once the camera has shut the cell on the player.
+        s.Engine.Find("prisonDoor", includeInactive: true)?.GetComponent<Animation>()?.Play("prisondoorClose");
+        s.Advance(1.5f);
         return s;
     });
 

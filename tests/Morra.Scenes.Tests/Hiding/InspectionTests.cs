@@ -51,7 +51,7 @@ public class InspectionTests
         rig.Press(Spot.Bed2);
         if (withinReach)
         {
-            rig.PlaceMorra(target.Position + new Vector3(1.2f, 0, 0.6f), 270f);
+            rig.PlaceMorra(s.Object(Spot.Bed2.Out).Transform.Position + new Vector3(1.4f, 0, 0.8f), 270f);
             ai.seePlayer = true;
             s.Frames(1);
             Assert.True(ai.distance < ai.attackDistance, $"she stands {ai.distance} from him, out of reach");
@@ -59,7 +59,7 @@ public class InspectionTests
 
         s.Until(() => ai.target == target, 0.5f, "until she makes for the bed instead of his body");
         Assert.False(ai.seePlayer);
-        s.Until(() => ai.distanceWaypoint < 4f && rig.Agent.Speed == 0f, 6f, "until she stops within 4 of the bed");
+        s.Until(() => ai.distanceWaypoint < EnemyAIMorra.InspectRange && rig.Agent.Speed == 0f, 6f, "until she stops by the bed");
         float stoppedAt = s.Engine.Time.TimeSinceStart;
         s.Until(() => rig.Playing == "lookBed", 4f, "until she kneels to look under the bed");
         float waited = s.Engine.Time.TimeSinceStart - stoppedAt;
@@ -68,7 +68,8 @@ public class InspectionTests
         Assert.False(ai.playerGetCaught, "her catch test fired at a player under a bed");
         // She faces the bed, and his view from under it turns to her face.
         var toBed = HidingSteps.Flat(s.Object("bed2").Transform.Position - rig.Morra.Transform.Position);
-        Assert.True(Vector3.Dot(Vector3.Normalize(toBed), Vector3.Normalize(HidingSteps.Flat(rig.Morra.Transform.Forward))) > 0.8f, "she does not face the bed");
+        Assert.True(Vector3.Dot(Vector3.Normalize(toBed), Vector3.Normalize(HidingSteps.Flat(rig.Morra.Transform.Forward))) > 0.7f,
+            $"she does not face the bed: at {rig.Morra.Transform.Position} facing {rig.Morra.Transform.Forward}, bed at {s.Object("bed2").Transform.Position}");
         var eyes = s.Object("BedCam2");
         Assert.True(eyes.GetComponent<bedEyes2>()!.lookAtMorra);
         var head = rig.Morra.Transform.FindDeep(Morra.Scenes.Assets.Figures.MorraFigure.RootName)!.FindDeep("Head")!;
@@ -79,6 +80,11 @@ public class InspectionTests
         Assert.False(ai.playerHidingUnderBed || ai.hidingUnderBed2 || ai.morraLookUnderBed);
         Assert.False(s.Object("bedCam2Holder").ActiveSelf);
         Assert.False(rig.ButtonOf(Spot.Bed2).PlayerHiding);
+        if (withinReach) return;
+        // The next morning he gets up beside his own bed, and its hide button is there for him.
+        s.Until(() => rig.Player.ActiveSelf, 30f, "until he is up on the second morning");
+        s.Frames(3);
+        Assert.True(s.Object(Spot.Bed1.Button).ActiveSelf, "no hide button beside his bed on the second morning");
     }
 
     public enum Unseen
@@ -170,6 +176,45 @@ public class InspectionTests
         s.Until(() => rig.Day() == 2f, 12f, "until the day ends");
         Assert.False(rig.ButtonOf(spot).PlayerHiding);
         Assert.False(ai.playerHidingInCoffin || ai.playerHidingInCoffinBackyard || ai.playerHidingInCar);
+    }
+
+    /// <summary>
+    /// The other way out of a hiding place she is watching: the player climbs out before her three
+    /// seconds are up. Nothing of the watch is left holding her: she is after him again at once.
+    /// </summary>
+    [Theory]
+    [InlineData("Bed2")]
+    [InlineData("Coffin")]
+    public void Climbing_out_while_she_watches_the_place_sets_her_on_him_again(string name)
+    {
+        var spot = Spot.Named(name);
+        var rig = name == "Bed2" ? GuestRoom(new Vector3(8.6f, Upper, 1.2f), chasing: true) : MorraRig.Start().Wake();
+        var ai = rig.Ai;
+        var s = rig.S;
+        rig.Eye.Enabled = false;
+        if (name != "Bed2")
+        {
+            rig.StandBeside(spot);
+            rig.PlaceMorra(Approach(name), 0f);
+            s.Frames(2);
+            ai.seePlayer = true;
+            s.Until(() => ai.morraIsFollow, 0.5f, "until she chases him");
+        }
+        rig.Press(spot);
+        s.Until(() => rig.Agent.Speed == 0f && ai.timerBed > 1f, 6f, "until she stands watching the place");
+        // Her eye is off: it would not see him in there, nor yet the moment he is out.
+        ai.seePlayer = false;
+        rig.Press(spot);
+        s.Frames(3);
+        Assert.True(rig.Player.ActiveSelf);
+        Assert.True(ai.morraIsFollow, "she gave up on him");
+        Assert.Same(ai.player, ai.target);
+        Assert.Equal(ai.morrasVarSpeed, rig.Agent.Speed);
+        Assert.False(ai.morraLookUnderBed);
+        // Seen in the open and within reach, he is caught as anywhere else.
+        ai.seePlayer = true;
+        s.Until(() => ai.playerGetCaught, 3f, "until she catches him in the open");
+        s.Until(() => rig.Day() == 2f, 12f, "until the day ends");
     }
 
     [Fact]

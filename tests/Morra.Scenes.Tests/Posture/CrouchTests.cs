@@ -43,7 +43,7 @@ public class CrouchTests
         // The feet stayed on the floor: the body did not shrink around its middle and drop.
         Assert.Equal(feet, rig.Player.Transform.Position.Y, 2);
         Assert.Same(crawl.crouchTexture, face.Sprite);
-        Assert.Equal(crawl.standCaption, crawl.caption!.Value);
+        Assert.Equal(crawl.standCaption, crawl.caption!.key);
 
         s.Tap("PlayerHukarSigButton");
         s.Frames(10);

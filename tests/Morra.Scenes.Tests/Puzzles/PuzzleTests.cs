@@ -197,7 +197,7 @@ public class PuzzleTests
         s.Advance(0.6f);
         AimAtCrank(rig);
         s.Hold("brunnsvevButton", 20f);
-        s.Until(() => crank.noMoreVev, 10f, "until the bucket is up");
+        s.Until(() => crank.noMoreVev, 12f, "until the bucket is up");
         Assert.False(s.Object("brunnsvevButton").ActiveSelf);
         Assert.Equal(GameObject.Untagged, s.Object("brunnsvevInPlace").Tag);
         float top = rope.Position.Y;

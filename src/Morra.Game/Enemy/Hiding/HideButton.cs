@@ -1,5 +1,6 @@
 using Morra.Game.Audio;
 using Morra.Game.Game;
+using PublicComponentCenter;
 
 namespace Morra.Game.Enemy.Hiding;
 
@@ -27,10 +28,10 @@ public abstract class HideButton : Component
     public Image? button;
     public Button? btn1;
 
-    /// <summary>The button's caption, which says what a press will do.</summary>
-    public Text? caption;
+    /// <summary>The button's caption, which says what a press will do (dictionary keys).</summary>
+    public LocalizedText? caption;
 
-    public string hideCaption = "Hide", unhideCaption = "Get out";
+    public string hideCaption = "button.hide", unhideCaption = "button.comeOut";
 
     /// <summary>The object that shows the hidden player's view.</summary>
     protected abstract GameObject? View { get; }
@@ -125,6 +126,6 @@ public abstract class HideButton : Component
     private void ShowFace()
     {
         if (button is not null) button.Sprite = PlayerHiding ? UnhideTexture : hideTexture;
-        if (caption is not null) caption.Value = PlayerHiding ? unhideCaption : hideCaption;
+        caption?.SetKey(PlayerHiding ? unhideCaption : hideCaption);
     }
 }

@@ -114,8 +114,8 @@ public sealed class insideCarButton : HideButton
     public insideCarButton()
     {
         viewYawOnEntering = 0f;
-        hideCaption = "Get in";
-        unhideCaption = "Get out";
+        hideCaption = "button.getIn";
+        unhideCaption = "button.getOut";
     }
 
     protected override GameObject? View => inCoffin;

@@ -74,6 +74,9 @@ public abstract class DoorProtocol : Component
     /// <summary>The door's own obstacle, switched off in Practise.</summary>
     public NavMeshObstacle? obs;
 
+    /// <summary>Scene value: a door locked for good (the steel door) keeps its obstacle in Practise too.</summary>
+    public bool keepsWayInPractise;
+
     private readonly List<Animation> _animations = [];
     private readonly List<Collider> _blocking = [];
     private readonly List<GameObject> _mirrors = [];
@@ -105,7 +108,7 @@ public abstract class DoorProtocol : Component
             if (c.GameObject != GameObject && !_mirrors.Contains(c.GameObject)) _mirrors.Add(c.GameObject);
         }
         Innerdoor ??= GameObject.GetComponentInChildren<NavMeshObstacle>(includeInactive: true);
-        if (Moves.PractiseFreesTheWay && Engine.Preferences.GetInt(PrefKeys.DiffData) == (int)Difficulty.Practise)
+        if (Moves.PractiseFreesTheWay && !keepsWayInPractise && Engine.Preferences.GetInt(PrefKeys.DiffData) == (int)Difficulty.Practise)
         {
             obs = GameObject.GetComponentInChildren<NavMeshObstacle>(includeInactive: true);
             if (obs is not null) obs.Enabled = false;

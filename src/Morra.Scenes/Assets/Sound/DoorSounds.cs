@@ -96,7 +96,7 @@ public sealed class DoorSounds
         lock (_gate)
         {
             if (_made.TryGetValue(name, out var clip)) return clip;
-            clip = new AudioClip(name, make(SynthRandom.For(_seed, name)), 1, Synth.Rate);
+            clip = AssetStore.Sound($"door-{_seed}-{name}", () => new AudioClip(name, make(SynthRandom.For(_seed, name)), 1, Synth.Rate));
             _made[name] = clip;
             return clip;
         }

@@ -116,7 +116,7 @@ public sealed class GameSounds
             throw new KeyNotFoundException($"no sound named '{name}'; there are: {string.Join(", ", Names.Concat(SoundBank.Names))}");
         }
         var make = Recipes[index].Make;
-        return _made.GetOrAdd(name, n => new Lazy<AudioClip>(() => make(SynthRandom.For(Bank.Seed, n), n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return _made.GetOrAdd(name, n => new Lazy<AudioClip>(() => AssetStore.Sound($"game-{Bank.Seed}-{n}", () => make(SynthRandom.For(Bank.Seed, n), n)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     public List<AudioClip> List(IEnumerable<string> names) => names.Select(Get).ToList();

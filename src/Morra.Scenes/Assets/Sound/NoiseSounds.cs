@@ -58,7 +58,8 @@ public sealed class NoiseSounds
         lock (_gate)
         {
             if (_made.TryGetValue(name, out var clip)) return clip;
-            clip = new AudioClip(name, Recipes[index].Make(SynthRandom.For(_bank.Seed, name)), 1, Synth.Rate);
+            var make = Recipes[index].Make;
+            clip = AssetStore.Sound($"noise-{_bank.Seed}-{name}", () => new AudioClip(name, make(SynthRandom.For(_bank.Seed, name)), 1, Synth.Rate));
             _made[name] = clip;
             return clip;
         }

@@ -34,10 +34,11 @@ public sealed class PlayerSounds
         lock (_gate)
         {
             if (_made.TryGetValue(name, out var clip)) return clip;
-            var r = SynthRandom.For(_bank.Seed, name);
-            clip = sticky >= 0
-                ? new AudioClip(name, StickyStep(r, sticky), 1, Synth.Rate)
-                : new AudioClip(name, Wind(r), 1, Synth.Rate);
+            clip = AssetStore.Sound($"player-{_bank.Seed}-{name}", () =>
+            {
+                var r = SynthRandom.For(_bank.Seed, name);
+                return sticky >= 0 ? new AudioClip(name, StickyStep(r, sticky), 1, Synth.Rate) : new AudioClip(name, Wind(r), 1, Synth.Rate);
+            });
             _made[name] = clip;
             return clip;
         }

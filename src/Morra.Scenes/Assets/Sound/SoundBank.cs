@@ -70,7 +70,7 @@ public sealed class SoundBank
             foreach (var (n, make) in Recipes)
             {
                 if (n != name) continue;
-                clip = make(SynthRandom.For(Seed, name), Seed);
+                clip = AssetStore.Sound($"bank-{Seed}-{name}", () => make(SynthRandom.For(Seed, name), Seed));
                 _made[name] = clip;
                 return clip;
             }

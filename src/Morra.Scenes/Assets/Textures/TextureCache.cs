@@ -5,7 +5,8 @@ namespace Morra.Scenes.Assets.Textures;
 
 /// <summary>
 /// Makes each texture once per game: the same surface, size and seed (or the same name for a custom
-/// texture) gives back the very same <see cref="Texture"/>, so scenes built again reuse what was painted.
+/// texture) gives back the very same <see cref="Texture"/>, so scenes built again reuse what was painted;
+/// across runs the <see cref="AssetStore"/> keeps them on disk.
 /// </summary>
 public sealed class TextureCache
 {
@@ -21,7 +22,10 @@ public sealed class TextureCache
 
     /// <summary>A texture by name, painted by <paramref name="make"/> the first time only.</summary>
     public Texture Get(string key, Func<Texture> make) =>
-        _textures.GetOrAdd(key, _ => new Lazy<Texture>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        _textures.GetOrAdd(key, _ => new Lazy<Texture>(() => AssetStore.Texture(key, make), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Keeps a texture read back from the disk cache, unless one is there already.</summary>
+    public void Preload(string key, Texture texture) => _textures.TryAdd(key, new Lazy<Texture>(texture));
 
     public void Clear() => _textures.Clear();
 }

@@ -226,54 +226,12 @@ public static class HudArt
         return t;
     }
 
+    /// <summary>Blood at the edges of the view: splashes and smears in the corners, runs down from the top.</summary>
     private static Texture PaintBlood(string name, int seed, float amount, bool drips)
     {
         const int width = 640, height = 360;
-        var random = new Random(seed);
-        // Where the splashes land first: a soft mask heavier at the borders and corners.
-        var t = TexturePainter.Render($"ui-blood-{name}", width, height, (u, v) =>
-        {
-            float edge = Math.Min(Math.Min(u, 1 - u) * 1.78f, Math.Min(v, 1 - v));
-            float n = Fbm(u, v, 6, 4, 4, seed);
-            float reach = 0.06f + 0.2f * amount;
-            float a = SmoothStep(reach + 0.05f, reach - 0.08f, edge - (n - 0.5f) * 0.12f);
-            float tone = 0.35f + 0.25f * Fbm(u, v, 24, 14, 3, seed + 3);
-            return new Vector4(tone, tone * 0.04f, tone * 0.035f, a * (0.45f + 0.45f * amount) * (0.6f + 0.5f * n));
-        });
-        var c = new Canvas2D(t);
-        int splats = (int)(18 + 40 * amount);
-        for (int i = 0; i < splats; i++)
-        {
-            // Pick a point near an edge.
-            int side = random.Next(4);
-            float along = (float)random.NextDouble();
-            float depth = (float)Math.Pow(random.NextDouble(), 2) * (0.18f + 0.3f * amount);
-            int x = side switch { 0 => (int)(depth * width), 1 => (int)((1 - depth) * width), _ => (int)(along * width) };
-            int y = side switch { 2 => (int)(depth * height), 3 => (int)((1 - depth) * height), _ => (int)(along * height) };
-            var tone = new Color(0.38f + (float)random.NextDouble() * 0.2f, 0.02f, 0.02f, 0.92f);
-            int r = 4 + random.Next((int)(10 + 20 * amount));
-            c.Disc(x, y, r, tone);
-            int droplets = 4 + random.Next(10);
-            for (int d = 0; d < droplets; d++)
-            {
-                double angle = random.NextDouble() * Math.Tau;
-                double dist = r + random.NextDouble() * r * 2.5;
-                c.Disc(x + (int)(Math.Cos(angle) * dist), y + (int)(Math.Sin(angle) * dist), 1 + random.Next(Math.Max(2, r / 3)), tone);
-            }
-        }
-        if (drips)
-        {
-            int count = (int)(10 + 18 * amount);
-            for (int i = 0; i < count; i++)
-            {
-                int x = random.Next(width);
-                int length = 20 + random.Next((int)(60 + 180 * amount));
-                int thick = 2 + random.Next(4);
-                var tone = new Color(0.32f + (float)random.NextDouble() * 0.15f, 0.015f, 0.015f, 0.95f);
-                c.FillRect(x - thick / 2, 0, x + (thick + 1) / 2, length, tone);
-                c.Disc(x, length, thick, tone);
-            }
-        }
+        var paint = BloodPaint.AtEdges(seed, amount, width / (float)height, runs: drips);
+        var t = TexturePainter.Render($"ui-blood-{name}", width, height, paint.Colour);
         t.Repeat = false;
         return t;
     }

@@ -29,6 +29,20 @@ public static class DayCycleWiring
     /// <summary>How far beside the bed's long side the player stands once out of bed.</summary>
     public const float StandOffBed = 0.45f;
 
+    /// <summary>How long the day-2 thought stays on screen before it fades.</summary>
+    public const float HaveToLeaveSeconds = 6f;
+
+    /// <summary>How long the day-4 blood stays from the wake-up (about three seconds of the day) before it fades.</summary>
+    public const float BloodDay4Seconds = 14f;
+
+    private static void FadesAway(GameObject? go, float seconds, float fade)
+    {
+        if (go is null) return;
+        var away = go.GetComponent<FadeAwayAfter>() ?? go.AddComponent<FadeAwayAfter>();
+        away.seconds = seconds;
+        away.fadeSeconds = fade;
+    }
+
     public static void Wire(Scene scene)
     {
         var engine = scene.Engine;
@@ -67,7 +81,17 @@ public static class DayCycleWiring
         day.allBedButtons = Ui("AllBedButtons");
         day.mittPrick = Ui("mittPrick");
         day.haveToLeaveText = Ui("haveToLeaveText");
+        // The second morning's thought is read once and goes; the fourth morning's blood, shown as he
+        // wakes, runs from his eyes a few seconds into the day.
+        FadesAway(day.haveToLeaveText, HaveToLeaveSeconds, 1.5f);
+        FadesAway(day.bloodscreenDay4, BloodDay4Seconds, 6f);
         day.MorraMessage = Ui("MorraMessage");
+        if (day.MorraMessage is { } practise)
+        {
+            // The Practise greeting would otherwise cover the top of the view for the whole game.
+            var leave = practise.GetComponent<MessageUntilPlaying>() ?? practise.AddComponent<MessageUntilPlaying>();
+            leave.player = Named("Player");
+        }
         day.playerGetExtraDay = Ui("playerGetExtraDay");
         if (day.playerGetExtraDay is { } extraDay)
         {

@@ -108,6 +108,8 @@ public static class DoorWiring
             case DoorKind.Steel:
                 SwingClips(door, leaf, "Innerdoor", swing, 1.4f);
                 var steel = AddDoor<OpenCloseDoors>(door, leaf, block);
+                // Not among the doors Practise opens to her: she never opens it, so it stays a wall.
+                steel.keepsWayInPractise = true;
                 steel.doorOpen = sounds.Get(DoorSounds.SteelOpen);
                 steel.doorClose = sounds.Get(DoorSounds.SteelClose);
                 steel.doorLockedLjud = sounds.Get(DoorSounds.Rattle);
@@ -120,6 +122,11 @@ public static class DoorWiring
                 break;
             case DoorKind.Back:
                 SwingClips(door, leaf, "BackDoor", swing, 1f);
+                // Locked behind whoever went out; Morra rattles and opens it as she does the attic door.
+                SwingClips(door, leaf, "Innerdoor", swing, 1f);
+                var relay = door.AddComponent<DoorClipRelay>();
+                relay.played = ["InnerdoorOpen", "InnerdoorLocked"];
+                relay.own = ["BackDoorOpen", "BackDoorLocked"];
                 Room(AddDoor<OpenCloseBackdoor>(door, leaf, block), sounds, creak);
                 break;
             case DoorKind.Small:
@@ -138,10 +145,16 @@ public static class DoorWiring
                 stopObstacle.Size = new Vector3(plan.Width, plan.Height, HousePlan.WallThickness + 0.2f);
                 stopObstacle.Carve = false;
                 stop.AddComponent<enableDisableCarve>();
+                stop.AddComponent<DoorPassage>().door = door;
                 old.doorStop = stop;
                 break;
             case DoorKind.Prison:
                 WirePrison(door, leaf, block, swing, sounds);
+                Obstacle(leaf, block).door = door;
+                break;
+            case DoorKind.Exit or DoorKind.Garage:
+                // Opened by the player's keys and tools alone: a wall to every walker's path and body.
+                Obstacle(leaf, block).door = door;
                 break;
         }
     }
@@ -228,6 +241,7 @@ public static class DoorWiring
         cell.doorClose = sounds.Get(DoorSounds.BarsClose);
         cell.doorLockedLjud = sounds.Get(DoorSounds.BarsRattle);
         cell.morra = door.Engine.Find("MorraParent", includeInactive: true);
+        PrisonWiring.Wire(door.Scene, cell);
     }
 
     /// <summary>Adds the member's component with its sound source, the leaf's trigger relay and, if asked, its obstacle.</summary>
@@ -235,7 +249,7 @@ public static class DoorWiring
     {
         Source(door);
         Trigger(leaf, block);
-        if (obstacle) Obstacle(leaf, block);
+        if (obstacle) Obstacle(leaf, block).door = door;
         return door.AddComponent<T>();
     }
 
@@ -248,12 +262,16 @@ public static class DoorWiring
         leaf.AddComponent<doorTriggerRelay>();
     }
 
-    private static void Obstacle(GameObject go, BoxCollider block)
+    /// <summary>The doorway's obstacle, and its passage that lets through the walkers who open the door as it stands.</summary>
+    private static DoorPassage Obstacle(GameObject go, BoxCollider block)
     {
         var obstacle = go.AddComponent<NavMeshObstacle>();
         obstacle.Center = block.Center;
         obstacle.Size = block.Size;
         obstacle.Carve = false;
+        var passage = go.AddComponent<DoorPassage>();
+        passage.obstacle = obstacle;
+        return passage;
     }
 
     private static AudioSource Source(GameObject go)

@@ -168,10 +168,10 @@ public static class HidingWiring
         }
 
         // Hideouts that count for her eye: her wardrobe, and the crawl hole.
-        if (Named("gardeTrigger") is { } garde) Add<gardeTrigger>(Volume(garde))!.morra = morra;
+        if (Named("gardeTrigger") is { } garde) Volumes.Sense<gardeTrigger>(garde).morra = morra;
         if (Named("hideTrigger") is { } hide)
         {
-            var trigger = Add<hideTrigger>(Volume(hide))!;
+            var trigger = Volumes.Sense<hideTrigger>(hide);
             trigger.morra = morra;
             trigger.morraEye = Named("MorraEyes");
         }
@@ -192,7 +192,7 @@ public static class HidingWiring
             (b.sprayButtonHolder, b.spraySoundholder, b.sprayButton, b.sprayParticle, b.pickupButton, b.openDoorButton, b.mittenRing) = (Spray, SpraySound, SprayButton, SprayParticle, PickUp, OpenDoor, Ring);
             b.button = b.GetComponent<Image>();
             b.btn1 = b.GetComponent<Button>();
-            b.caption = b.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
+            b.caption = b.Transform.Find("Caption")?.GameObject.GetComponent<PublicComponentCenter.LocalizedText>();
             b.hideTexture = HudArt.ButtonFace(Icon.Hide);
             b.UnhideTexture = HudArt.ButtonFace(Icon.Exit);
             if (b is insideCarButton) b.hideTexture = HudArt.ButtonFace(Icon.Key);
@@ -225,15 +225,7 @@ public static class HidingWiring
     private static void Show(GameObject? volume, GameObject? button)
     {
         if (volume is null) return;
-        Add<bedTrigger>(Volume(volume))!.button = button;
-    }
-
-    /// <summary>Volumes are triggers the player's rays pass through.</summary>
-    private static GameObject Volume(GameObject go)
-    {
-        foreach (var box in go.GetComponents<BoxCollider>()) box.IsTrigger = true;
-        go.Layer = PhysicsLayers.IgnoreRaycast;
-        return go;
+        Volumes.Sense<bedTrigger>(volume).button = button;
     }
 
     /// <summary>
@@ -242,7 +234,7 @@ public static class HidingWiring
     /// </summary>
     private static void Senses(GameObject volume)
     {
-        Volume(volume);
+        Volumes.AsTrigger(volume);
         if (volume.GetComponent<Rigidbody>() is not null) return;
         var body = volume.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -265,7 +257,7 @@ public static class HidingWiring
         if (doorH is not null) Clips(doorH, DoorWiring.Swing(IfHgarderobDoorOpens.OpenClip, "", 0f, open, 0.8f), DoorWiring.Swing(triggerCloseGarderobdoor.CloseH, "", open, 0f, 0.6f));
         if (named("triggerCloseGarderobdoor") is { } volume)
         {
-            var close = Add<triggerCloseGarderobdoor>(Volume(volume))!;
+            var close = Volumes.Sense<triggerCloseGarderobdoor>(volume);
             (close.doorV, close.doorH, close.doorButton, close.nos, close.player) = (doorV, doorH, doorButton, nos, player);
             close.gardeDoorsClose = sounds.Get(DoorSounds.WardrobeClose);
         }

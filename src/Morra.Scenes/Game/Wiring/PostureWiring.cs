@@ -2,7 +2,6 @@ using Morra.Game.Audio;
 using Morra.Game.Player;
 using Morra.Host.Audio;
 using Morra.Host.Logging;
-using Morra.Host.Physics;
 using Morra.Host.UI;
 using Morra.Scenes.Assets.Sound;
 using Morra.Scenes.Game.Ui;
@@ -42,7 +41,7 @@ public static class PostureWiring
             crawl.crouchTexture = HudArt.ButtonFace(Icon.Stand);
             crawl.button = crouchButton.GetComponent<Image>();
             crawl.btn1 = crouchButton.GetComponent<Button>();
-            crawl.caption = crouchButton.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
+            crawl.caption = crouchButton.Transform.Find("Caption")?.GameObject.GetComponent<PublicComponentCenter.LocalizedText>();
             if (crawl.button is not null) crawl.button.Sprite = crawl.standTexture;
         }
         else
@@ -52,12 +51,12 @@ public static class PostureWiring
 
         if (Named("crawlHoleTrigger") is { } hole)
         {
-            var trigger = Add<crawlHoleTrigger>(Volume(hole));
+            var trigger = Volumes.Sense<crawlHoleTrigger>(hole);
             (trigger.morra, trigger.morraEyes, trigger.crouchButton) = (morra, eyes, crouchButton);
         }
         if (Named("crawlVentilTrumma") is { } vent)
         {
-            var trigger = Add<crawlVentilTrumma>(Volume(vent));
+            var trigger = Volumes.Sense<crawlVentilTrumma>(vent);
             (trigger.morra, trigger.morraEyes, trigger.crouchButton) = (morra, eyes, crouchButton);
         }
 
@@ -92,13 +91,4 @@ public static class PostureWiring
         freeze.pickUpRay = view?.FindDeep(Morra.Scenes.House.Inventory.ItemWiring.SeeRayName)?.GameObject;
         freeze.iceBreakSoundHolder = ice;
     }
-
-    private static GameObject Volume(GameObject go)
-    {
-        foreach (var box in go.GetComponents<BoxCollider>()) box.IsTrigger = true;
-        go.Layer = PhysicsLayers.IgnoreRaycast;
-        return go;
-    }
-
-    private static T Add<T>(GameObject go) where T : Component, new() => go.GetComponent<T>() ?? go.AddComponent<T>();
 }

@@ -187,6 +187,12 @@ public static class PuzzleWiring
             stop.arrived = MechanismSounds.Get(MechanismSounds.Bucket);
             if (top.GetComponent<AudioSource>() is null) top.AddComponent<AudioSource>().PlayOnAwake = false;
         }
+        // Someone falling down the shaft falls past the bucket and what lies in it, to the water.
+        if (named("stoprope") is { } bucket && named("Player")?.GetComponent<CharacterController>() is { } body)
+        {
+            foreach (var c in bucket.GetComponentsInChildren<Collider>(includeInactive: true))
+                bucket.Engine.Physics.IgnoreCollision(body, c);
+        }
     }
 
     /// <summary>The random places, on the game controller: each draws one of its candidates to show.</summary>

@@ -82,8 +82,8 @@ public static class WindowWiring
             doors.winController = controllerObject;
             doors.checkPcrouch = jump.crouchButton;
         }
-        if (Named("CanJumpOut") is { } inside) Volume<CanJumpOut>(inside).player = player;
-        if (Named("CanJumpIn") is { } outside) Volume<CanJumpIn>(outside).player = player;
+        if (Named("CanJumpOut") is { } inside) Volumes.Sense<CanJumpOut>(inside).player = player;
+        if (Named("CanJumpIn") is { } outside) Volumes.Sense<CanJumpIn>(outside).player = player;
     }
 
     /// <summary>
@@ -165,12 +165,5 @@ public static class WindowWiring
         animation.PlayAutomatically = false;
         animation.AddClip(clip);
         cam.Transform.SetPositionAndRotation(start, MathEx.Euler(8f, yaw, 0f));
-    }
-
-    private static T Volume<T>(GameObject go) where T : Component, new()
-    {
-        foreach (var box in go.GetComponents<BoxCollider>()) box.IsTrigger = true;
-        go.Layer = PhysicsLayers.IgnoreRaycast;
-        return go.GetComponent<T>() ?? go.AddComponent<T>();
     }
 }

@@ -110,6 +110,47 @@ internal static class DressingTextures
             return t;
         });
 
+    /// <summary>
+    /// The same picture in a nightmare game: blood runs down the canvas from its top, and a portrait
+    /// weeps it from the shadows of its eyes.
+    /// </summary>
+    public static Texture BleedingPainting(int picture) =>
+        TextureCache.Shared.Get($"furniture-painting-{picture}-bleeding", () =>
+        {
+            var normal = Painting(picture);
+            var runs = BloodPaint.RunningDown(900 + picture, 4 + picture % 3, 0.7f);
+            // The portrait's eyes (see Portrait) weep.
+            var tears = picture % 3 == 1 ? BloodPaint.Tears(950 + picture, (0.44f, 0.38f), (0.56f, 0.38f)) : null;
+            var t = Render($"Painting-{picture}-bleeding", normal.Width, normal.Height, (u, v) =>
+            {
+                var c = normal.GetPixel(Math.Min(normal.Width - 1, (int)(u * normal.Width)), Math.Min(normal.Height - 1, (int)(v * normal.Height)));
+                var under = new Vector3(c.R, c.G, c.B) * new Vector3(1f, 0.8f, 0.78f);
+                var blood = runs.Colour(u, v);
+                if (tears?.Colour(u, v) is { W: > 0f } tear && tear.W > blood.W) blood = tear;
+                return Mix(under, new Vector3(blood.X, blood.Y, blood.Z), blood.W);
+            });
+            t.Repeat = false;
+            return t;
+        });
+
+    /// <summary>
+    /// A tiling surface smeared with blood: splashes and smears kept clear of the tile's borders, so
+    /// the tiling shows no seam; no runs, so it reads the same whichever way up the surface is mapped.
+    /// </summary>
+    public static Texture Bloodied(Texture surface, string key, int seed) =>
+        TextureCache.Shared.Get($"bloodied-{key}", () =>
+        {
+            var stains = BloodPaint.Scattered(seed, 3, runs: false, inset: 0.25f);
+            var t = Render($"Bloodied-{key}", surface.Width, surface.Height, (u, v) =>
+            {
+                var c = surface.GetPixel(Math.Min(surface.Width - 1, (int)(u * surface.Width)), Math.Min(surface.Height - 1, (int)(v * surface.Height)));
+                var blood = stains.Colour(u, v);
+                return Mix(new Vector3(c.R, c.G, c.B), new Vector3(blood.X, blood.Y, blood.Z), blood.W);
+            });
+            t.Repeat = surface.Repeat;
+            return t;
+        });
+
     private static Vector3 Landscape(float u, float v, int seed)
     {
         float horizon = 0.58f + 0.12f * (Fbm(u, 0.3f, 4, 1, 3, seed) - 0.5f);

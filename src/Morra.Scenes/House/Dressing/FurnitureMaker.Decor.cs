@@ -13,11 +13,12 @@ internal sealed partial class FurnitureMaker
         var frame = p[_m.DarkWood];
         using (frame.Push(new Vector3(0, -h / 2, 0)))
             frame.Frame(Vector3.Zero, w, h, border, d);
-        using (p[_m.Gilt].Push(new Vector3(0, -h / 2 + border * 0.7f, d / 2)))
-            p[_m.Gilt].Frame(Vector3.Zero, w - border * 1.4f, h - border * 1.4f, border * 0.18f, 0.008f);
-        // The canvas faces +Z, into the room: a quad facing -Z turned round.
+        // The canvas faces +Z, into the room: a quad facing -Z turned round. It is the picture's second
+        // surface, after the frame (the nightmare swap finds it there).
         using (p[_m.Painting(picture)].Push(new Vector3(0, 0, -d / 2 + 0.012f), new Vector3(0, 180, 0)))
             p[_m.Painting(picture)].Quad(Vector3.Zero, new Vector2(w - 2 * border + 0.01f, h - 2 * border + 0.01f));
+        using (p[_m.Gilt].Push(new Vector3(0, -h / 2 + border * 0.7f, d / 2)))
+            p[_m.Gilt].Frame(Vector3.Zero, w - border * 1.4f, h - border * 1.4f, border * 0.18f, 0.008f);
         p[_m.Wood].Slab(-w / 2 + border, -h / 2 + border, -d / 2, w / 2 - border, h / 2 - border, -d / 2 + 0.005f);
         p.Block(Vector3.Zero, new Vector3(w, h, d));
     }

@@ -114,24 +114,47 @@ internal sealed partial class FurnitureMaker
         bumper.Block(new Vector3(0, 0, 0.035f), new Vector3(w - 0.1f, 0.1f, 0.07f));
     }
 
-    /// <summary>A round stone well with a little roof and a winch.</summary>
+    /// <summary>
+    /// The well: a round stone rim over a shaft that goes down to black water far below, one side of
+    /// the rim fallen in to a low heap of stones that can be stepped over; a boarded roof on two posts
+    /// and the winch over it. The rim and the shaft's wall are solid, so what goes in falls straight down.
+    /// </summary>
     public void Well(Part p, Vector3 size)
     {
         float r = size.X / 2, h = size.Y;
-        const float wallH = 0.8f;
-        var stone = new MeshBuilder().Cylinder(Vector3.Zero, r, r * 0.98f, wallH, 20, caps: false).Build("WellOut");
-        var inside = new MeshBuilder().Cylinder(new Vector3(0, -0.5f, 0), r - 0.2f, r - 0.2f, wallH + 0.5f, 20, caps: false).Build("WellIn");
+        float inner = WellShaft.OpeningHalf;
+        const float wallH = 0.8f, rubbleH = 0.14f;
+        const int segments = 24;
+        float gap = WellShaft.GapDegrees * MathF.PI / 180f;
         var s = p[_m.Stone];
-        s.Append(MeshOps.WithCornerShading(stone, 0.4f, 0.6f, ceilingToo: false));
-        s.Append(MeshOps.Flipped(inside));
-        // The flat cap stones on the rim.
-        for (int i = 0; i < 12; i++)
+        // The rim, all round but for the fallen side (centred on +Z, towards the house): outer face, inner face, top.
+        for (int i = 0; i < segments; i++)
         {
-            float a = i * MathF.Tau / 12;
-            using (s.Push(new Vector3(MathF.Sin(a) * (r - 0.1f), wallH + 0.04f, MathF.Cos(a) * (r - 0.1f)), new Vector3(0, a * MathEx.Rad2Deg, 0)))
-                s.Box(Vector3.Zero, new Vector3(r * 0.52f, 0.08f, 0.26f), BoxUv.PerFace);
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            float mid = (a0 + a1) / 2;
+            bool fallen = Fallen(mid, gap);
+            float top = fallen ? rubbleH : wallH;
+            Vector3 O(float a, float y) => new(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+            Vector3 I(float a, float y) => new(MathF.Cos(a) * inner, y, MathF.Sin(a) * inner);
+            var outward = new Vector3(MathF.Cos(mid), 0, MathF.Sin(mid));
+            Face(s, O(a0, 0), O(a1, 0), O(a1, top), O(a0, top), outward);
+            Face(s, I(a0, 0), I(a1, 0), I(a1, top), I(a0, top), -outward);
+            Face(s, O(a0, top), O(a1, top), I(a1, top), I(a0, top), Vector3.UnitY);
+            // The shaft's wall, down to the water.
+            Face(s, I(a0, -WellShaft.Depth), I(a1, -WellShaft.Depth), I(a1, 0), I(a0, 0), -outward);
+            if (!fallen)
+            {
+                using (s.Push(new Vector3(MathF.Cos(mid) * (r - 0.1f), wallH + 0.04f, MathF.Sin(mid) * (r - 0.1f)), new Vector3(0, -mid * MathEx.Rad2Deg + 90f, 0)))
+                    s.Box(Vector3.Zero, new Vector3(r * 0.3f, 0.08f, 0.26f), BoxUv.PerFace);
+            }
+            else
+            {
+                // The stones that fell: a heap on the ground by the gap.
+                using (s.Push(O(mid, 0) * 1.15f + new Vector3(0, 0.05f, 0), new Vector3(12f * i, -mid * MathEx.Rad2Deg, 7f * i)))
+                    s.Box(Vector3.Zero, new Vector3(0.22f, 0.1f, 0.16f), BoxUv.PerFace);
+            }
         }
-        p[_m.Water].Disc(new Vector3(0, 0.1f, 0), r - 0.19f, 20);
+        p[_m.Water].Disc(new Vector3(0, -WellShaft.Depth + 0.1f, 0), inner, 20);
         var wood = p[_m.GreyPlanks];
         foreach (var x in new[] { -r + 0.08f, r - 0.08f })
             wood.Slab(x - 0.05f, 0, -0.05f, x + 0.05f, h - 0.3f, 0.05f);
@@ -144,9 +167,33 @@ internal sealed partial class FurnitureMaker
         wood.Slab(-r - 0.1f, h - 0.35f, -0.04f, r + 0.1f, h - 0.27f, 0.04f);
         // The winch's drum, its rope and bucket and the axle end the crank fits on are the well's
         // working parts, built with the mechanisms; the crank is found elsewhere and fitted.
-        p.BlockOnFloor(Vector3.Zero, new Vector3(r * 2, wallH + 0.08f, r * 2));
+
+        // Solid: the rim in twelve pieces (the fallen ones a low heap), the shaft's four walls, the posts, and the water's bed.
+        const int pieces = 12;
+        for (int k = 0; k < pieces; k++)
+        {
+            float a = k * MathF.Tau / pieces;
+            bool fallen = Fallen(a, gap + 0.01f);
+            var piece = p.Child($"WellRim{k}", new Vector3(MathF.Cos(a) * (r + inner) / 2, 0, MathF.Sin(a) * (r + inner) / 2), new Vector3(0, -a * MathEx.Rad2Deg, 0));
+            piece.BlockOnFloor(Vector3.Zero, new Vector3(r - inner, fallen ? rubbleH : wallH + 0.08f, 2f * r * MathF.Tan(MathF.PI / pieces)));
+        }
+        float wall = 0.2f;
+        foreach (var (x, z, sx, sz) in new[] { (inner + wall / 2, 0f, wall, 2 * inner), (-inner - wall / 2, 0f, wall, 2 * inner), (0f, inner + wall / 2, 2 * inner, wall), (0f, -inner - wall / 2, 2 * inner, wall) })
+            p.Block(new Vector3(x, -WellShaft.Depth / 2, z), new Vector3(sx, WellShaft.Depth, sz));
         foreach (var x in new[] { -r + 0.08f, r - 0.08f })
             p.BlockOnFloor(new Vector3(x, 0, 0), new Vector3(0.1f, h - 0.3f, 0.1f));
+        var bed = p.Child("WellWater", new Vector3(0, -WellShaft.Depth, 0));
+        bed.Go.Tag = "water";
+        bed.Block(new Vector3(0, -0.1f, 0), new Vector3(2 * inner, 0.2f, 2 * inner));
+    }
+
+    /// <summary>Whether a direction round the well (radians from +X towards +Z) lies in the fallen side, centred on +Z.</summary>
+    private static bool Fallen(float angle, float gap) => MathF.Abs(MathF.Atan2(MathF.Sin(angle - MathF.PI / 2), MathF.Cos(angle - MathF.PI / 2))) < gap / 2;
+
+    private static void Face(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal)
+    {
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) >= 0f) b.AddQuad(p0, p1, p2, p3);
+        else b.AddQuad(p3, p2, p1, p0);
     }
 
     /// <summary>A privy of weathered boards with a sloping roof and a heart cut in the door.</summary>

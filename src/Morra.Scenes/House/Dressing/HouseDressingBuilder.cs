@@ -30,6 +30,7 @@ public static class HouseDressingBuilder
         new DoorLeaves(materials).Build(scene);
         Figures.Morra(scene);
         Figures.Teddy(scene, materials);
+        NightmareDressing.Apply(scene, PictureOf);
     }
 
     private static void Place(Scene scene, Transform root, FurnitureMaker maker, DressingMaterials m, FixturePlan f)

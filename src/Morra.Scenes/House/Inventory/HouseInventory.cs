@@ -244,7 +244,7 @@ public static class HouseInventory
             Hold("coffinHead1", "CellarCrypt", 2f, 2.55f, 0.32f) with { Active = false, Note = "inCoffin: the view from inside the coffin" },
             Cam("inCoffin", "CellarCrypt", 2f, 2.55f, 0.32f, yaw: 90, pitch: -50) with { Parent = "coffinHead1", Note = "underBedCam: up at the crack under the lid" },
             Mark("PlayerCoffinPos", "CellarCrypt", 3.0f, 1.4f, 0f, yaw: 90) with { Note = "where one climbs out, or is pulled out" },
-            Mark("coffintargetTemp4", "CellarCrypt", 3.2f, 2, 0f, yaw: 270),
+            Mark("coffintargetTemp4", "CellarCrypt", 2.65f, 2, 0f, yaw: 270),
             Floor("coffinTrigger1", "CellarCrypt", 2.6f, 2f, 1.8f, 1f, 2.4f) with { Note = "bedTrigger: shows CoffinButton1" },
 
             // Boiler room: the vent, the bars over a hole and the screwed plate.
@@ -290,10 +290,11 @@ public static class HouseInventory
             float side = yaw == 90 ? 1f : -1f;
             int n = i + 1;
             e.Add(Floor($"bedTrigger{n}", room, x, z, 2.4f, 1f, 1.8f));
-            // The view lies on the floor under the bed's room side, below the side rail.
-            e.Add(Hold($"bedCam{n}Holder", room, x + side * 0.45f, z, 0.13f) with { Yaw = yaw + 90, Active = false, Note = "underBed" });
-            e.Add(Cam($"BedCam{n}", room, x + side * 0.45f, z, 0.13f, yaw: yaw) with { Parent = $"bedCam{n}Holder", Note = "underBedCam; carries CameraFollowExample and the bed's eyes" });
-            e.Add(Mark($"bedtargetTemp{n}", room, x + side * 1.4f, z, 0f, yaw: yaw + 180));
+            // The view lies on the floor under the bed, the side rail and the slats over it.
+            e.Add(Hold($"bedCam{n}Holder", room, x + side * 0.25f, z, 0.12f) with { Yaw = yaw + 90, Active = false, Note = "underBed" });
+            e.Add(Cam($"BedCam{n}", room, x + side * 0.25f, z, 0.12f, yaw: yaw) with { Parent = $"bedCam{n}Holder", Note = "underBedCam; carries CameraFollowExample and the bed's eyes" });
+            // Right at the bed's side rail: she walks up to it and faces it.
+            e.Add(Mark($"bedtargetTemp{n}", room, x + side * 0.7f, z, 0f, yaw: yaw + 180));
             e.Add(Mark($"bedPlayerPos{n}", room, x + side * 1.05f, z, 0.05f, yaw: yaw) with { Note = "playerPosition: where one climbs out, facing the room" });
         }
 
@@ -502,8 +503,8 @@ public static class HouseInventory
             // The well: the crank that is fitted, the bucket and the fall.
             Hold("brunnsvevsHolder", "FrontGarden", -5, -8, 1.6f) with { Note = "playerVevar" },
             // The rope's end hangs from the winch, its forward pointing down the well; winding moves it up.
-            Hold("rope", "FrontGarden", -5, -8, -1.2f) with { Parent = "brunnsvevsHolder", Pitch = 90 },
-            Tgt("stoprope", "stoprope", "FrontGarden", -5, -8, -1.5f) with { Parent = "rope", Note = "the bucket, on the rope's end" },
+            Hold("rope", "FrontGarden", -5, -8, -3.2f) with { Parent = "brunnsvevsHolder", Pitch = 90 },
+            Tgt("stoprope", "stoprope", "FrontGarden", -5, -8, -3.5f) with { Parent = "rope", Note = "the bucket, on the rope's end, down in the shaft" },
             Vol("stopRopeTrigger", "FrontGarden", -5, -8, 1.45f, 0.6f, 0.3f, 0.6f) with { Note = "the bucket up by the winch, clear of the rim" },
             Src("brunnsLjud", "FrontGarden", -5, -8, 1f) with { Note = "vevarBrunnLjud" },
             Vol("stratFallTimer", "FrontGarden", -5, -8, -1.0f, 1.2f, 1.6f, 1.2f) with { Note = "falling down the well; a long drop kills" },

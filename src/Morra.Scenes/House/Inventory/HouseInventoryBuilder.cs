@@ -120,12 +120,10 @@ public static class HouseInventoryBuilder
                 if (part is "Armborstladdad" or "arrowArmborst" or "ammo") partObject.SetActive(false);
             }
             hand.SetActive(false);
-            MakeTemplate(scene, templates, kind.Template, kind);
+            MakeTemplate(scene, templates, kind.DropTemplate, kind);
         }
         foreach (var loader in ItemKinds.Loaders) MakeTemplate(scene, templates, loader.Template, loader);
 
-        // The world teddy is made again each day from its own template.
-        MakeTemplate(scene, templates, "Teddy", ItemKinds.All.First(k => k.Tag == "teddy"));
     }
 
     private static void Draw(GameObject go, ItemLook look)

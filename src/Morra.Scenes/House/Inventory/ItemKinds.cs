@@ -47,6 +47,12 @@ public enum ItemShape
 public sealed record ItemKind(string Tag, string Model, string Template, ItemShape Shape, Color Color, bool SpringsTrap, params string[] Parts)
 {
     public float Mass { get; init; } = 0.5f;
+
+    /// <summary>
+    /// The template object a drop copies, which names the copy ("Name(Clone)"): the have-flag's template
+    /// field name, except where others look for the copy by another name.
+    /// </summary>
+    public string DropTemplate { get; init; } = Template;
 }
 
 /// <summary>The 41 kinds the player can carry, and the two loaders that only exist as drop templates.</summary>
@@ -83,7 +89,9 @@ public static class ItemKinds
         K("tb4", "tb4", ItemShape.PaintingPiece, new(0.6f, 0.5f, 0.2f), false),
         K("playhousekey", "playhouseKey", ItemShape.Key, new(0.8f, 0.25f, 0.3f), true),
         K("melon", "melon", ItemShape.Melon, new(0.25f, 0.5f, 0.2f), true) with { Mass = 2f },
-        K("teddy", "teddy", ItemShape.Teddy, new(0.5f, 0.33f, 0.2f), false),
+        // The world teddy's own template: a dropped teddy is "Teddy(Clone)", which the day start puts back on
+        // its shelf and the cradle takes.
+        K("teddy", "teddy", ItemShape.Teddy, new(0.5f, 0.33f, 0.2f), false) with { DropTemplate = "Teddy" },
         K("kugg1", "kugg1", ItemShape.Cog, Iron, true),
         K("kugg2", "kugg2", ItemShape.Cog, Brass, true),
         K("message", "message", ItemShape.Note, new(0.8f, 0.78f, 0.7f), false),

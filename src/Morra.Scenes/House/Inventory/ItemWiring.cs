@@ -75,8 +75,8 @@ public static class ItemWiring
             var kind = kinds[row.Tag];
             Slots.SetModel(inv, row, hand.Transform.Find(kind.Model)?.GameObject
                 ?? throw new InvalidOperationException($"item wiring: no hand model '{kind.Model}' under HandHolder"));
-            Slots.SetTemplate(inv, row, templates.Transform.Find(kind.Template)
-                ?? throw new InvalidOperationException($"item wiring: no drop template '{kind.Template}'"));
+            Slots.SetTemplate(inv, row, templates.Transform.Find(kind.DropTemplate)
+                ?? throw new InvalidOperationException($"item wiring: no drop template '{kind.DropTemplate}'"));
         }
         inv.newArrow = templates.Transform.Find("newArrow");
         foreach (var label in InventoryController.HintLabelNames.Concat(InventoryController.ItemLabelNames).Append("emptyBowlText"))

@@ -104,10 +104,11 @@ public sealed partial class MechanismBuilder
             // A stripe along the drum, so its turning shows.
             p[_m.Iron].Slab(-0.01f, 0.068f, -r + 0.12f, 0.01f, 0.074f, r - 0.12f);
         });
-        // The rope from the drum down to the water stays; the end tied to the bucket rises with it.
-        Make("wellRope", holder, well.TransformPoint(new Vector3(0, axleY, 0)), Vector3.Zero, p =>
-            p[_rope].Rod(new Vector3(0, -0.07f, 0.075f), new Vector3(0, -axleY + 0.1f, 0.075f), 0.01f, 5));
+        // The rope from the drum down into the shaft stays; the end tied to the bucket rises with it.
         var rope = Require("rope").Transform;
+        float hangs = well.TransformPoint(new Vector3(0, axleY, 0)).Y - rope.Position.Y;
+        Make("wellRope", holder, well.TransformPoint(new Vector3(0, axleY, 0)), Vector3.Zero, p =>
+            p[_rope].Rod(new Vector3(0, -0.07f, 0.075f), new Vector3(0, -hangs, 0.075f), 0.01f, 5));
         Make("ropeEnd", rope, new Vector3(0, 0.075f, 0), Vector3.Zero, p => p[_rope].Rod(Vector3.Zero, new Vector3(0, 0, 0.3f), 0.01f, 5), local: true);
 
         // The bucket: open at the top, so what lies in it can be seen and taken once it is up.

@@ -15,7 +15,8 @@ public static partial class HouseShellBuilder
             .Select(r => r.Inset(HousePlan.WallThickness * 0.5f)).ToList();
         var path = ShellLayout.Room("FrontPath").Area;
         var drive = ShellLayout.Room("Drive").Area;
-        foreach (var r in RectCut.Subtract(plot, buildings.Append(path).Append(drive)))
+        // The well's shaft goes down through the lawn.
+        foreach (var r in RectCut.Subtract(plot, buildings.Append(path).Append(drive).Append(WellShaft.Opening)))
             GroundPatch(kit, mats.Grass, "golv", r, GrassY, 2.5f);
         foreach (var r in RectCut.Subtract(path, buildings).Concat(RectCut.Subtract(drive, buildings)))
             GroundPatch(kit, mats.Gravel, "grus", r, GravelY, 2f);
@@ -225,6 +226,11 @@ public static partial class HouseShellBuilder
         ("Lamp.Attic", 3f, 6.4f + 2.8f, 6.5f, 0.9f, 5f),
         ("Lamp.Porch", 8f, 2.5f, -0.5f, 1.1f, 4.5f),
         ("Lamp.Garage", 24f, 3.0f, 6f, 1.1f, 5.5f),
+        // Dim bulbs where a way out hides low down: the sauna's crawl hole, the boiler room's vent duct and
+        // the living room's window.
+        ("Lamp.Sauna", 13.6f, 2.4f, 10.2f, 0.8f, 4.2f),
+        ("Lamp.BoilerRoom", 12.5f, -3f + 2.2f, 3.2f, 0.9f, 5f),
+        ("Lamp.LivingRoom", 2.6f, 2.4f, 3.4f, 0.9f, 4.6f),
     ];
 
     private static void BuildLighting(Scene scene, Transform root, ShellMaterials mats)

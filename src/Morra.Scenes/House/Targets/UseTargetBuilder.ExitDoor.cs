@@ -1,5 +1,6 @@
 using Morra.Host.Animations;
 using Morra.Host.Physics;
+using Morra.Host.Rendering;
 using Morra.Scenes.House.Dressing;
 using PhysicsHinge = Morra.Host.Physics.HingeJoint;
 
@@ -12,10 +13,13 @@ public sealed partial class UseTargetBuilder
 
     /// <summary>
     /// The exit door as Morra left it: a plank nailed across, an iron bar held by a padlock, two
-    /// lamps over the door (red while their cables are whole: one cable runs to the lock motor beside
-    /// the door, the other down into the cellar), and the extra locks of the harder games, hidden
+    /// lamps over the door (red while their cables are whole: one cable runs to the lock motor by the
+    /// hall window, the other down into the cellar), and the extra locks of the harder games, hidden
     /// until the door check puts them on: the code padlock, the battery lock and the lever lock.
     /// </summary>
+    /// <summary>Where the lock motor's cable comes down the wall, along the wall from the door's middle.</summary>
+    private const float MotorRun = -1.6f;
+
     private void ExitDoor()
     {
         var door = Require("ExitDoor");
@@ -33,8 +37,8 @@ public sealed partial class UseTargetBuilder
         {
             p[_motorGrey].Box(new Vector3(0, 2.52f, 0.03f), new Vector3(0.42f, 0.12f, 0.06f));
             p[_yellow].Box(new Vector3(0, 2.45f, 0.061f), new Vector3(0.4f, 0.015f, 0.002f));
-            Cable(p, new Vector3(-0.21f, 2.52f, 0.03f), new Vector3(-1.0f, 2.52f, 0.03f), solid: false);
-            Cable(p, new Vector3(-1.0f, 2.52f, 0.03f), new Vector3(-1.0f, 2.46f, 0.03f), solid: false);
+            Cable(p, new Vector3(-0.21f, 2.52f, 0.03f), new Vector3(MotorRun, 2.52f, 0.03f), solid: false);
+            Cable(p, new Vector3(MotorRun, 2.52f, 0.03f), new Vector3(MotorRun, 2.46f, 0.03f), solid: false);
             Cable(p, new Vector3(0.21f, 2.52f, 0.03f), new Vector3(0.4f, 2.52f, 0.03f), solid: false);
             Cable(p, new Vector3(0.4f, 2.52f, 0.03f), new Vector3(0.4f, 2.9f, 0.03f), solid: false);
             p.Block(new Vector3(0, 2.52f, 0.03f), new Vector3(0.42f, 0.12f, 0.06f));
@@ -47,15 +51,21 @@ public sealed partial class UseTargetBuilder
         });
         foreach (var (name, dx) in new[] { ("LampaDoor1", -0.1f), ("LampaDoor2", 0.1f) })
         {
-            Make(name, null, new Vector3(x + dx, 2.53f, z + 0.065f), Vector3.Zero, p =>
+            var lamp = Make(name, null, new Vector3(x + dx, 2.52f, z + 0.07f), Vector3.Zero, p =>
             {
-                p[_lampRed].Sphere(Vector3.Zero, 0.03f, 10, 6);
-                p.Block(Vector3.Zero, new Vector3(0.06f, 0.06f, 0.04f));
+                p[_lampRed].Sphere(Vector3.Zero, 0.042f, 12, 8);
+                p.Block(Vector3.Zero, new Vector3(0.084f, 0.084f, 0.05f));
             });
+            // Each lamp casts its colour on the door and the wall around it, so it reads as lit from across the hall.
+            var glow = lamp.AddComponent<Light>();
+            glow.Color = _lampRed.Color;
+            glow.Intensity = 1.2f;
+            glow.Range = 1.4f;
         }
 
-        // The cable to the lock motor, cut here; its ends show once it is.
-        float cx = x - 1.0f;
+        // The cable to the lock motor, cut here; its ends show once it is. It comes down the wall
+        // west of the hall window, not across its glass.
+        float cx = x + MotorRun;
         Make("bluekabel", null, new Vector3(cx, 0, z + 0.03f), Vector3.Zero, p => Cable(p, new Vector3(0, 1.56f, 0), new Vector3(0, 2.46f, 0), solid: true), tag: "bluekabel");
         var cut = Make("avklipptKabel", null, new Vector3(cx, 0, z + 0.03f), Vector3.Zero, p => CutEnds(p, new Vector3(0, 2.38f, 0), new Vector3(0, 1.64f, 0), -Vector3.UnitY));
         cut.SetActive(false);
@@ -68,8 +78,9 @@ public sealed partial class UseTargetBuilder
             p.Block(Vector3.Zero, new Vector3(0.22f, 0.2f, 0.12f));
         }, tag: "lockmotor");
 
-        // The plank across the door: nailed at both ends, the first blow leaves it on its left nail.
-        var plank = Make("exitPlanka", null, new Vector3(x, 1.4f, z + 0.035f), new Vector3(0, 0, -4), p =>
+        // The plank across the door, high enough that it hangs clear of the floor from its left nail
+        // once the first blow has knocked its right end loose.
+        var plank = Make("exitPlanka", null, new Vector3(x, 1.95f, z + 0.035f), new Vector3(0, 0, -4), p =>
         {
             p[_m.GreyPlanks].Box(Vector3.Zero, new Vector3(1.5f, 0.16f, 0.035f));
             foreach (var end in new[] { -0.68f, 0.68f })

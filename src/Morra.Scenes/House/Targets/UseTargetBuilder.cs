@@ -23,7 +23,7 @@ public sealed partial class UseTargetBuilder
     private readonly DressingMaterials _m;
     private readonly Transform _root;
 
-    private readonly Material _blueCable = new("BlueCable") { Color = Color.FromHex("#1f4fa8") };
+    private readonly Material _blueCable = new("BlueCable") { Color = Color.FromHex("#2a62c4") };
     private readonly Material _lampRed = new("LampRed", Shaders.Unlit) { Color = new Color(0.85f, 0.08f, 0.05f) };
     private readonly Material _steel = new("LockSteel") { Color = Color.FromHex("#6d6f72") };
     private readonly Material _motorGrey = new("MotorGrey") { Color = Color.FromHex("#4d5256") };
@@ -94,7 +94,7 @@ public sealed partial class UseTargetBuilder
     /// <summary>A blue cable from a to b, with a solid sleeve the aim finds.</summary>
     private void Cable(Part p, Vector3 a, Vector3 b, bool solid)
     {
-        p[_blueCable].Rod(a, b, 0.011f, 8);
+        p[_blueCable].Rod(a, b, 0.014f, 8);
         if (!solid) return;
         var mid = (a + b) / 2;
         var size = Vector3.Max(Vector3.Abs(b - a), new Vector3(0.06f));
@@ -105,8 +105,8 @@ public sealed partial class UseTargetBuilder
     private void CutEnds(Part p, Vector3 top, Vector3 bottom, Vector3 along)
     {
         var dir = Vector3.Normalize(along);
-        p[_blueCable].Rod(top, top + dir * 0.08f, 0.011f, 8);
-        p[_blueCable].Rod(bottom, bottom - dir * 0.08f, 0.011f, 8);
+        p[_blueCable].Rod(top, top + dir * 0.08f, 0.014f, 8);
+        p[_blueCable].Rod(bottom, bottom - dir * 0.08f, 0.014f, 8);
         p[_m.Brass].Sphere(top + dir * 0.085f, 0.008f, 6, 4);
         p[_m.Brass].Sphere(bottom - dir * 0.085f, 0.008f, 6, 4);
     }

@@ -111,7 +111,8 @@ public class HouseDressingTests
     public void Furniture_on_the_floor_stands_on_its_storey()
     {
         var wrong = new List<string>();
-        foreach (var f in HouseFixtures.All.Where(f => f.Local.Y == 0f))
+        // The well's rim stands on the lawn, its shaft goes on down to the water.
+        foreach (var f in HouseFixtures.All.Where(f => f.Local.Y == 0f && f.Kind != FixtureKind.Well))
         {
             var box = ColliderBounds(Fixture(f.Name))!.Value;
             float floor = HousePlan.FloorY(f.Storey);

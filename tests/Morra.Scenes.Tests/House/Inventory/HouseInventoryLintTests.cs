@@ -103,10 +103,14 @@ public class HouseInventoryLintTests
         return data;
     }
 
+    /// <summary>Tags the game writes in play onto objects that are there from the start: the cell's bolts once it is shut.</summary>
+    private static readonly (string Tag, string Object)[] TaggedInPlay = [("sprint1", "Sprint1"), ("sprint2", "Sprint2")];
+
     [Theory]
     [MemberData(nameof(TagData))]
     public void Every_tag_the_game_compares_is_carried_by_an_object(string tag) =>
-        Assert.True(All.Any(o => o.CompareTag(tag)), $"no object carries the tag '{tag}'");
+        Assert.True(All.Any(o => o.CompareTag(tag)) || TaggedInPlay.Any(t => t.Tag == tag && Engine.Find(t.Object, includeInactive: true) is not null),
+            $"no object carries the tag '{tag}'");
 
     [Fact]
     public void Each_stand_in_has_what_its_kind_promises()
@@ -225,7 +229,8 @@ public class HouseInventoryLintTests
         // Held 45 cm in front of the eye, anything much over a metre would fill the view or cut into walls.
         Assert.True(mesh.Bounds.Size.Length() < 1.3f, $"{kind.Model} is {mesh.Bounds.Size} across");
 
-        var template = Engine.Find(kind.Template, includeInactive: true);
+        // Under the templates' holder: the teddy's shares its name with the teddy on the shelf.
+        var template = Engine.Find(HouseInventory.TemplatesHolder, includeInactive: true)!.Transform.Find(kind.DropTemplate)?.GameObject;
         Assert.NotNull(template);
         Assert.Equal(HouseInventory.TemplatesHolder, template.Transform.Parent?.Name);
         Assert.False(template.ActiveInHierarchy);
@@ -258,6 +263,7 @@ public class HouseInventoryLintTests
             (Name: "camIndoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "camOutdoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "Glint", Type: typeof(Morra.Host.Animations.Animation)),
             // Mechanisms built on the car's and the crow keeper's holders: the car's loose door and its
             // glovebox, the cage's door.
             (Name: "brokencardoor", Type: typeof(Morra.Host.Navigation.NavigationIgnore)),
