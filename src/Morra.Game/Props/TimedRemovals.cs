@@ -31,46 +31,58 @@ public sealed class destroyObjects : Component
 
 /// <summary>
 /// A sign that sinks a little for three seconds and then hides, ready to sink again whenever it is
-/// set going anew. <see cref="StartHeight"/> is where it stands.
+/// set going anew. It stands at <see cref="startHeight"/> (its local height, or on a screen its
+/// anchored height) and sinks by <see cref="sinkPerFrame"/> a frame.
 /// </summary>
 public abstract class SinkingSign : Component
 {
     public bool travelDown;
     public float timer = 3f;
 
-    private bool _started;
+    /// <summary>Where the sign stands; the scene sets it for its own layout.</summary>
+    public float startHeight;
 
-    protected abstract float StartHeight { get; }
+    public float sinkPerFrame = 0.001f;
+
+    private bool _started;
 
     protected override void Update()
     {
         if (!_started)
         {
             _started = true;
-            SetHeight(StartHeight);
+            Height = startHeight;
             travelDown = true;
         }
         if (!travelDown) return;
         timer -= Time.DeltaTime;
-        SetHeight(Transform.LocalPosition.Y - 0.001f);
+        Height -= sinkPerFrame;
         if (timer >= 0f) return;
         travelDown = false;
         timer = 3f;
-        SetHeight(StartHeight);
+        Height = startHeight;
         GameObject.SetActive(false);
     }
 
-    private void SetHeight(float y) => Transform.LocalPosition = Transform.LocalPosition with { Y = y };
+    private float Height
+    {
+        get => GetComponent<UiRect>() is { } rect ? rect.AnchoredPosition.Y : Transform.LocalPosition.Y;
+        set
+        {
+            if (GetComponent<UiRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = value };
+            else Transform.LocalPosition = Transform.LocalPosition with { Y = value };
+        }
+    }
 }
 
 /// <summary>The sinking sign of the game's messages.</summary>
 public sealed class TextInactivate : SinkingSign
 {
-    protected override float StartHeight => 14.15f;
+    public TextInactivate() => startHeight = 14.15f;
 }
 
 /// <summary>Its twin, standing a little higher.</summary>
 public sealed class TextInactive2 : SinkingSign
 {
-    protected override float StartHeight => 14.27f;
+    public TextInactive2() => startHeight = 14.27f;
 }

@@ -78,6 +78,7 @@ public static class GameSceneBuilder
         // The props first: the furniture's templates are taken with everything it carries.
         PropWiring.Wire(scene);
         PuzzleWiring.Wire(scene);
+        GadgetWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });

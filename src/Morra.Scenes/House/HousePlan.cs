@@ -64,6 +64,8 @@ public static class HousePlan
         // Outbuildings.
         new("Garage", "Garage", Storey.Ground, new(20, 0, 28, 10), Surface.Concrete) { CeilingHeight = 3.2f },
         new("Shed", "Old shed", Storey.Ground, new(0, 18, 8, 26), Surface.Wood) { CeilingHeight = 2.6f },
+        // A store boarded off in the shed's south-east corner; its door has a lock worked by a remote.
+        new("ShedStore", "Store", Storey.Ground, new(6.2f, 18, 8, 20.4f), Surface.Wood) { CeilingHeight = 2.4f },
         new("Playhouse", "Playhouse", Storey.Ground, new(-10, -14, -6, -11), Surface.Wood) { CeilingHeight = 1.8f },
 
         // Grounds.
@@ -93,6 +95,7 @@ public static class HousePlan
         new("garageport", Storey.Ground, new(24, 0), AlongX: true, 3.2f, DoorKind.Garage, "garageport") { Height = 2.6f },
         new("playhouseDoor", Storey.Ground, new(-8, -14), AlongX: true, 0.7f, DoorKind.Playhouse, "innerdoorLocked") { Height = 1.4f },
         new("OpenCloseOldDoor", Storey.Ground, new(4, 18), AlongX: true, 1.0f, DoorKind.Old, "doorClosed"),
+        new("shedStoreDoor", Storey.Ground, new(7.1f, 20.4f), AlongX: true, 0.9f, DoorKind.Small, "smalldoorLocked"),
         // The mouth of the library's secret cupboard, set into its east wall behind the sliding shelf.
         new("secretDoorway", Storey.Ground, new(6, 11), AlongX: false, 0.8f, DoorKind.Opening, "Untagged") { Height = 1.9f },
         // The crawl hole out of the sauna, low under the east wall (see CrawlSpaces).
@@ -254,7 +257,7 @@ public static class HousePlan
             At("dunkPlace1", AnchorKind.ItemPlace, Storey.Ground, 27, 1, up: 0.1f),
             At("dunkPlace2", AnchorKind.ItemPlace, Storey.Ground, 30, -10, up: 0.1f),
             At("dunkPlace3", AnchorKind.ItemPlace, Storey.Cellar, 15, 10, up: 0.1f),
-            At("dunkPlace4", AnchorKind.ItemPlace, Storey.Ground, 6, 20, up: 0.1f),
+            At("dunkPlace4", AnchorKind.ItemPlace, Storey.Ground, 5.4f, 20.2f, up: 0.1f),
         };
         // Code notes and batteries: five places each.
         float[][] notes = [[1, 1, 0.8f], [15, 11, 0.9f], [9.5f, 11.5f, 0.9f], [3, 7, 1.0f], [12, 1, 0.9f]];
@@ -281,7 +284,7 @@ public static class HousePlan
              ("CellarStorage", Storey.Cellar, 1, 11), ("AtticMain", Storey.Attic, 8, 10), ("Shed", Storey.Ground, 1, 19)],
             [("LivingRoom", Storey.Ground, 5, 1), ("Nursery", Storey.Upper, 11, 5), ("BoilerRoom", Storey.Cellar, 9, 1), ("Garage", Storey.Ground, 21, 8), ("Laundry", Storey.Ground, 15, 8.5f)],
             [("Hall", Storey.Ground, 9.5f, 0.6f), ("Bedroom3", Storey.Upper, 11, 11.4f), ("CellarCrypt", Storey.Cellar, 5, 5), ("AtticMain", Storey.Attic, 1, 11),
-             ("Shed", Storey.Ground, 7, 19), ("Kitchen", Storey.Ground, 10.6f, 1)],
+             ("Shed", Storey.Ground, 6.8f, 22.6f), ("Kitchen", Storey.Ground, 10.6f, 1)],
             [("Library", Storey.Ground, 5.4f, 11.4f), ("Landing", Storey.Upper, 9.6f, 0.6f), ("Bedroom1", Storey.Upper, 5.4f, 6.6f), ("CellarTunnelRoom", Storey.Cellar, 13.2f, 11.2f),
              ("Garage", Storey.Ground, 27, 8), ("LivingRoom", Storey.Ground, 0.6f, 5.4f), ("AtticMain", Storey.Attic, 9, 1)],
             [("Kitchen", Storey.Ground, 15.4f, 1), ("Bedroom2", Storey.Upper, 0.6f, 0.6f), ("CellarStorage", Storey.Cellar, 5, 7), ("BoilerRoom", Storey.Cellar, 14.3f, 5),

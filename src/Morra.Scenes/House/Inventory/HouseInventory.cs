@@ -397,7 +397,6 @@ public static class HouseInventory
             Floor("morraClosePrisondoor", "PrisonCell", 11.2f, 9, 1.2f, 2f, 2f),
 
             Vol("cameraSeeTrigger", "PrisonCell", 13.5f, 9.5f, 1f, 4f, 2f, 4f) with { Note = "kameraSeeTrigger, camSeeTrigger, cameraSee" },
-            Hold("Kameralampa", "PrisonCell", 15.7f, 11.7f, 2.15f) with { Note = "cameraAlarm, camSound; carries camLampBlink" },
         ]);
         // Noise objects the camera shows, 15 s apart, towards the attic planks: hidden until then, and
         // untagged, so the end of one of Morra's searches does not sweep them away before they are heard.
@@ -561,14 +560,15 @@ public static class HouseInventory
             Hold("Shotgun", "Shed", 4, 23.1f, 0.85f) with { Active = false, Note = "the assembled gun, picked up as the shotgun" },
             Hold("moreAmmo", "Shed", 4.5f, 23.1f, 0.85f) with { Active = false },
 
-            // The remote-locked door at the back of the shed.
-            Hold("doorLock", "Shed", 7.8f, 21, 1.2f),
-            Vol("remoteLocktrigger", "Shed", 7.7f, 21, 1.2f, 0.3f, 0.3f, 0.3f) with { Parent = "doorLock", Tag = "remoteLock" },
-            Hold("lamp", "Shed", 7.8f, 21, 1.45f) with { Parent = "doorLock" },
-            Hold("doorLockOpen", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock", Active = false },
-            Hold("doorLockClosed", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
-            Hold("doorLockCollider", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
-            Snd("lockSound", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
+            // The lock of the store's door (shedStoreDoor), on the store's wall beside it. Near enough to
+            // work it with the remote is anywhere in front of the door.
+            Hold("doorLock", "Shed", 6.3f, 20.54f, 1.2f),
+            Floor("remoteLocktrigger", "Shed", 7f, 21.4f, 2.4f, 2f, 1.8f) with { Parent = "doorLock", Tag = "remoteLock" },
+            Hold("lamp", "Shed", 6.3f, 20.6f, 1.36f) with { Parent = "doorLock" },
+            Hold("doorLockOpen", "Shed", 6.3f, 20.54f, 1.2f) with { Parent = "doorLock", Active = false, Note = "the bar off the door, leant against the wall" },
+            Hold("doorLockClosed", "Shed", 7.1f, 20.56f, 1.0f) with { Parent = "doorLock", Note = "the bar across the door" },
+            Hold("doorLockCollider", "Shed", 7.1f, 20.56f, 1.0f) with { Parent = "doorLock" },
+            Snd("lockSound", "Shed", 6.3f, 20.54f, 1.2f) with { Parent = "doorLock" },
         ]);
     }
 

@@ -132,7 +132,8 @@ public static class ItemPlaces
             At("message", "Bedroom1", 4.6f, 11.3f, 0.9f, yaw: 15f),
             At("book", "LivingRoom", 4.5f, 2.2f, 0.8f, yaw: 25f),
             At("meat", "Kitchen", 12.4f, 2.8f, 0.9f, yaw: 60f),
-            At("birdseed", "Shed", 6.2f, 24.2f, 0.2f),
+            // Locked in the shed's store: the remote opens it.
+            At("birdseed", "ShedStore", 7.3f, 19.0f, 0.2f),
             At("tb2", "Bedroom2", 3f, 3f, 0.2f, yaw: 12f),
         ]);
         return p;

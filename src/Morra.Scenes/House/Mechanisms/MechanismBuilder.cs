@@ -54,6 +54,7 @@ public sealed partial class MechanismBuilder
         b.Switches();
         b.Puzzles();
         b.Props();
+        b.Gadgets();
     }
 
     // ---- the kit ----

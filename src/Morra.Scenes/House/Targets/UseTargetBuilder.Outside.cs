@@ -159,11 +159,11 @@ public sealed partial class UseTargetBuilder
             p.Block(new Vector3(0, -0.005f, 0), new Vector3(0.26f, 0.06f, 0.26f));
         }, tag: "birdseedplate");
 
-        // The remote-locked door's lock box in the old shed: solid, so the aim finds it.
-        Make("remoteLockBox", Require("doorLock").Transform, new Vector3(7.74f, 1.2f, 21f), new Vector3(0, -90, 0), p =>
+        // The remote-locked door's lock box in the old shed: solid, so the aim finds it. Its lamp is the lock's own.
+        var doorLock = Require("doorLock").Transform;
+        Make("remoteLockBox", doorLock, doorLock.Position, Vector3.Zero, p =>
         {
             p[_motorGrey].Box(Vector3.Zero, new Vector3(0.14f, 0.18f, 0.08f));
-            p[_lampRed].Sphere(new Vector3(0, 0.06f, 0.042f), 0.01f, 6, 4);
             p.Block(Vector3.Zero, new Vector3(0.14f, 0.18f, 0.08f));
         }, tag: "remoteLock");
     }
