@@ -91,7 +91,9 @@ public partial class EnemyAIMorra : Component
     public bool hitByArrow, hitByGun, hitByCar, hitByPepper, hitByPepperStart, freeze, bastuKilled;
     public bool ragdollSpawn;
     public GameObject? morraRagdoll, morraForceRagdoll, morraFreezedoll;
-    public bool morraDisaper;
+
+    /// <summary>Her visible figure, hidden while a body lies in her place.</summary>
+    public GameObject? morraDisaper;
     public GameObject? morraGoneNormalText1, morraGoneEasyText1, morraGoneHardText1, morraGoneExtremeText1;
     public GameObject? morraGoneEasyShotText, morraGoneNormalShotText, morraGoneHardShotText, morraGoneExtremeShotText;
     public bool morraPepperReact;
@@ -102,6 +104,9 @@ public partial class EnemyAIMorra : Component
     public bool StartbastuSafeTimer;
     public float bastuSafeTimer;
     public GameObject? bastuDoor, bastuDoorCarv, bastuBom;
+
+    /// <summary>The body trigger volumes sense her by (a kinematic body riding on her; tagged as she is).</summary>
+    public GameObject? sensedBody;
 
     // The teddy: red eyes and the teddy music.
     public GameObject? morraEyeColor;

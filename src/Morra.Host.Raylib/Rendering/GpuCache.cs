@@ -22,6 +22,7 @@ internal sealed class GpuCache : IDisposable
     private readonly Dictionary<HostTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _evict = [];
     private int _frame;
+    private bool _blendMipmaps = true;
 
     public Texture2D White { get; private set; }
 
@@ -32,6 +33,21 @@ internal sealed class GpuCache : IDisposable
         var image = Raylib_cs.Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         White = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Whether smooth textures blend two mipmap levels per pixel (trilinear) or read the nearer one
+    /// (bilinear within a level); switching samples every texture on the GPU anew.
+    /// </summary>
+    public bool BlendMipmaps
+    {
+        get => _blendMipmaps;
+        set
+        {
+            if (_blendMipmaps == value) return;
+            _blendMipmaps = value;
+            foreach (var (texture, gpu) in _textures) ApplySampling(gpu.Texture, texture);
+        }
     }
 
     public RlMesh[] Mesh(HostMesh mesh)
@@ -137,7 +153,7 @@ internal sealed class GpuCache : IDisposable
         return rl;
     }
 
-    private static unsafe Texture2D Upload(HostTexture texture)
+    private unsafe Texture2D Upload(HostTexture texture)
     {
         var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
         try
@@ -161,11 +177,16 @@ internal sealed class GpuCache : IDisposable
         }
     }
 
-    private static void ApplySampling(Texture2D t, HostTexture texture)
+    private void ApplySampling(Texture2D t, HostTexture texture)
     {
         Raylib_cs.Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        if (texture.Smooth && !_blendMipmaps && t.Mipmaps > 1)
+            Rlgl.TextureParameters(t.Id, GlTextureMinFilter, (int)TextureFilters.LinearMipNearest);
         Raylib_cs.Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
+
+    /// <summary>OpenGL's name of the minifying filter parameter (GL_TEXTURE_MIN_FILTER).</summary>
+    private const int GlTextureMinFilter = 0x2801;
 
     private sealed class GpuMesh(RlMesh[] pieces)
     {

@@ -74,6 +74,9 @@ public static class GameSceneBuilder
         PostureWiring.Wire(scene);
         HidingWiring.Wire(scene);
         WindowWiring.Wire(scene);
+        HitWiring.Wire(scene);
+        TrapWiring.Wire(scene);
+        WeaponWiring.Wire(scene);
         SwitchWiring.Wire(scene);
         // The props first: the furniture's templates are taken with everything it carries.
         PropWiring.Wire(scene);
