@@ -290,10 +290,15 @@ public partial class EnemyAIMorra
             hitByPepperStart = false;
             pepperAnimDone();
         }
-        else if (_pepperRecovering && !hitByPepper && !clawing)
+        else if (_pepperRecovering && !hitByPepper && (!clawing || !StillClawing))
         {
+            // A chase or a catch that began meanwhile goes on; otherwise she takes up her rounds.
+            bool walkOn = StillClawing && !InHitState && !playerGetCaught;
             _pepperRecovering = false;
-            if (!InHitState && !playerGetCaught) pepperAnimDone();
+            if (walkOn) pepperAnimDone();
         }
     }
+
+    /// <summary>The last fit of clawing after the blindness: she stands for it, unless the chase is on.</summary>
+    private bool StillClawing => _pepperRecovering && !morraIsFollow;
 }

@@ -166,7 +166,7 @@ public partial class EnemyAIMorra
 
     private void LocomotionClip()
     {
-        if (InHitState || morraLookUnderBed) return;
+        if (InHitState || morraLookUnderBed || StillClawing) return;
         if (Velocity != Vector3.Zero)
         {
             stopWalk = false;

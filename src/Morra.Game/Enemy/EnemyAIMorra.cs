@@ -100,7 +100,10 @@ public partial class EnemyAIMorra : Component
     public float blindTimer = 30f;
     public GameObject? morraCloseTrigger;
     public bool morraInBastu, bastuswitchOn, bastuBomNere, bastuTimeOff;
-    public float bastuTimer, bastuDoorTimer;
+
+    // The countdowns start where every reset puts them: at nought she would die (and the door give
+    // way) the moment she was first shut in.
+    public float bastuTimer = 15f, bastuDoorTimer = 20f;
     public bool StartbastuSafeTimer;
     public float bastuSafeTimer;
     public GameObject? bastuDoor, bastuDoorCarv, bastuBom;

@@ -10,7 +10,11 @@ public sealed class clickBeartrapMenu : Component
     public bool beartrapOK;
     public Button? btn1;
 
-    protected override void Awake() => btn1?.OnClick.AddListener(Click);
+    protected override void Awake()
+    {
+        btn1 ??= GetComponent<Button>();
+        btn1?.OnClick.AddListener(Click);
+    }
 
     public void Click()
     {

@@ -211,12 +211,13 @@ public static class WeaponWiring
         }
 
         var jet = cloud.GetComponent<ParticleEmitter>() ?? cloud.AddComponent<ParticleEmitter>();
+        // A jet that carries about 4 m before it hangs in the air.
         jet.EmissionRate = 90f;
-        jet.StartSpeed = 7f;
-        jet.SpeedVariation = 0.25f;
-        jet.ConeAngle = 7f;
-        jet.Lifetime = 0.7f;
-        jet.Drag = 2.2f;
+        jet.StartSpeed = 9f;
+        jet.SpeedVariation = 0.2f;
+        jet.ConeAngle = 6f;
+        jet.Lifetime = 0.8f;
+        jet.Drag = 1.6f;
         jet.GravityFactor = 0.05f;
         jet.StartSize = 0.03f;
         jet.EndSize = 0.35f;
