@@ -33,6 +33,21 @@ public sealed class RenderWorld
 
     public FogSettings Fog { get; } = new();
 
+    /// <summary>
+    /// The player's brightness for the 3D picture, -1 (darker) to 1 (brighter), 0 as drawn; the
+    /// interface drawn over it keeps its own.
+    /// </summary>
+    public float Brightness
+    {
+        get => _brightness;
+        set => _brightness = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    private float _brightness;
+
+    /// <summary>The size in pixels of the monitor the window is on, as the backend reports it; zero headless.</summary>
+    public System.Numerics.Vector2 MonitorSize { get; set; }
+
     /// <summary>0 (fast), 1 or 2 (best); see <see cref="QualityProfile"/>.</summary>
     public int QualityLevel
     {
