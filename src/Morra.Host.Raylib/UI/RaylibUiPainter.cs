@@ -409,7 +409,8 @@ internal sealed class RaylibUiPainter : IDisposable
     private void ForgetDestroyedTexts()
     {
         List<Text>? gone = null;
-        foreach (var text in _wrapped.Keys)
+        // The pairs, not the key collection: the dictionary would make that object the first time it is asked.
+        foreach (var (text, _) in _wrapped)
         {
             if (text.IsDestroyed) (gone ??= []).Add(text);
         }
