@@ -28,6 +28,9 @@ internal sealed class GpuCache : IDisposable
 
     public int MeshCount => _meshes.Count;
 
+    /// <summary>Meshes and textures sent since the count was last taken.</summary>
+    public int Uploads { get; set; }
+
     public void Start()
     {
         var image = Raylib_cs.Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
@@ -56,6 +59,7 @@ internal sealed class GpuCache : IDisposable
         {
             gpu = new GpuMesh(Upload(mesh));
             _meshes[mesh] = gpu;
+            Uploads++;
         }
         gpu.LastUsed = _frame;
         return gpu.Pieces;
@@ -68,6 +72,7 @@ internal sealed class GpuCache : IDisposable
         {
             gpu = new GpuTexture { Texture = Upload(texture), Version = texture.Version };
             _textures[texture] = gpu;
+            Uploads++;
         }
         else if (gpu.Version != texture.Version)
         {
@@ -77,6 +82,7 @@ internal sealed class GpuCache : IDisposable
             gpu.Texture = t;
             ApplySampling(t, texture);
             gpu.Version = texture.Version;
+            Uploads++;
         }
         gpu.LastUsed = _frame;
         return gpu.Texture;

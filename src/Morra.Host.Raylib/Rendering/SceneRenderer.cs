@@ -85,6 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         finally
         {
             Unwind();
+            world.Stats.Uploads = _cache.Uploads;
+            _cache.Uploads = 0;
         }
         if (!post) return;
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -165,9 +167,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_particleSprite.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var emitter in world.Emitters)
+        var emitters = world.Emitters;
+        for (int e = 0; e < emitters.Count; e++)
         {
-            foreach (ref readonly var p in emitter.Particles)
+            foreach (ref readonly var p in emitters[e].Particles)
             {
                 var (r, g, b, a) = p.Color.ToBytes();
                 Rlgl.Color4ub(r, g, b, a);

@@ -80,11 +80,15 @@ public sealed class RenderStats
     /// <summary>Items skipped because they were outside a camera's view.</summary>
     public int Culled { get; set; }
 
+    /// <summary>Meshes and textures sent to the GPU for the first time (or again after a change).</summary>
+    public int Uploads { get; set; }
+
     public void Reset()
     {
         DrawCalls = 0;
         Triangles = 0;
         Cameras = 0;
         Culled = 0;
+        Uploads = 0;
     }
 }
