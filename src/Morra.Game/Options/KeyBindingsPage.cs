@@ -21,7 +21,6 @@ public sealed class KeyBindingsPage : Component
 
     public List<KeyBindingRow> rows = [];
     public LocalizedText? status;
-    public Button? resetButton;
 
     private KeyBindingRow? _row;
     private int _slot = -1;
@@ -38,7 +37,6 @@ public sealed class KeyBindingsPage : Component
             Hook(row, row.key2, 1);
             Hook(row, row.pad, 2);
         }
-        resetButton?.OnClick.AddListener(Reset);
     }
 
     private void Hook(KeyBindingRow row, Button? cell, int slot) => cell?.OnClick.AddListener(() => Wait(row, slot));
@@ -119,7 +117,8 @@ public sealed class KeyBindingsPage : Component
         Engine.Input.Controls.KeysCaptured = false;
     }
 
-    private void Reset()
+    /// <summary>Every action back to its default keys and pad button.</summary>
+    public void ResetToDefaults()
     {
         if (Options is not { } options) return;
         StopWaiting();
@@ -155,7 +154,7 @@ public sealed class KeyBindingsPage : Component
     {
         if (cell is null) return;
         bool waiting = row == _row && slot == _slot;
-        cell.GetComponentInChildren<LocalizedText>()?.SetKey(waiting ? "keys.waiting" : key);
+        cell.GetComponentInChildren<LocalizedText>(includeInactive: true)?.SetKey(waiting ? "keys.waiting" : key);
         cell.NormalColor = clash ? ClashColor : new Color(0.85f, 0.85f, 0.85f);
     }
 
