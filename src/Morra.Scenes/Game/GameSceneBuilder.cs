@@ -73,6 +73,9 @@ public static class GameSceneBuilder
         PostureWiring.Wire(scene);
         HidingWiring.Wire(scene);
         WindowWiring.Wire(scene);
+        HitWiring.Wire(scene);
+        TrapWiring.Wire(scene);
+        WeaponWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });

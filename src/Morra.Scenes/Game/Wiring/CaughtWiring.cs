@@ -53,7 +53,7 @@ public static class CaughtWiring
             caught.player = player;
             caught.morra = morra?.Transform;
             caught.morraEye = Named("MorraEyes")?.Transform ?? morra?.Transform;
-            caught.spiderPos = Named("spiderBody", "Spider")?.Transform;
+            caught.spiderPos = Named("Spider", "spiderBody")?.Transform;
             caught.playerEye = head?.Transform;
             caught.speed = 3f;
             caught.joystick = Ui("JoystickParent");

@@ -264,6 +264,16 @@ public class HouseInventoryLintTests
             (Name: "camOutdoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "Glint", Type: typeof(Morra.Host.Animations.Animation)),
+            // The bodies Morra leaves and her traps, built out by their wirings, with their clips and effects.
+            (Name: "MorraRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "morraForceRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "bearTrap", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "bearTrapOrganic", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "frozenMist", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "freezeSteam", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "sprayParticle", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "fire", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "smoke", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
         };
         bool Own(GameObject o, Component c) =>
             !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
