@@ -22,6 +22,9 @@ public sealed class KeyBindingsPage : Component
     public List<KeyBindingRow> rows = [];
     public LocalizedText? status;
 
+    // Each cell's own text colour, given back when its clash is gone.
+    private readonly Dictionary<Text, Color> _inks = [];
+
     private KeyBindingRow? _row;
     private int _slot = -1;
     private int _startedFrame;
@@ -91,11 +94,17 @@ public sealed class KeyBindingsPage : Component
         Refresh();
     }
 
+    /// <summary>
+    /// Keys no action can take: Esc and Backspace answer the waiting cell, and the window's own keys
+    /// (debug view, full screen, screenshot) work everywhere, so a key bound to them would do two things.
+    /// </summary>
+    public static readonly Key[] Reserved = [Key.Escape, Key.Backspace, Key.F3, Key.F11, Key.F12];
+
     private static Key? PressedKey(InputState input)
     {
         for (var key = Key.A; key <= Key.F12; key++)
         {
-            if (key != Key.Escape && key != Key.Backspace && input.IsKeyPressed(key)) return key;
+            if (Array.IndexOf(Reserved, key) < 0 && input.IsKeyPressed(key)) return key;
         }
         return null;
     }
@@ -156,6 +165,10 @@ public sealed class KeyBindingsPage : Component
         bool waiting = row == _row && slot == _slot;
         cell.GetComponentInChildren<LocalizedText>(includeInactive: true)?.SetKey(waiting ? "keys.waiting" : key);
         cell.NormalColor = clash ? ClashColor : new Color(0.85f, 0.85f, 0.85f);
+        // A tint alone hardly shows on the dark plate: the key's name turns red as well.
+        if (cell.GetComponentInChildren<Text>(includeInactive: true) is not { } text) return;
+        if (!_inks.TryGetValue(text, out var ink)) _inks[text] = ink = text.Color;
+        text.Color = clash ? ClashColor : ink;
     }
 
     private static string KeyText(Key key) => "key." + key;

@@ -44,7 +44,7 @@ public static class MenuPages
         var filesText = Label(files, "about.files", 17, new Color(0.68f, 0.64f, 0.6f), TextAlignment.UpperLeft, "", "");
         filesText.Outline = false;
         files.AddComponent<AboutFiles>();
-        MenuButton(scene, "aboutCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "common.close", Key.Escape, 22);
+        MenuButton(scene, "aboutCloseButton", panel, TopRight, new Vector2(-100, -56), new Vector2(110, 44), "common.close", Key.Escape, 22);
         panel.SetActive(false);
     }
 

@@ -127,10 +127,12 @@ public static class OptionsScreenBuilder
         var keys = page.AddComponent<KeyBindingsPage>();
         var actions = GameActions.All;
         int perColumn = (actions.Count + 1) / 2;
+        // Each column spans -220..254 around its x, so both stay inside the panel's frame.
+        const float leftColumn = -248f, rightColumn = 240f;
         for (int column = 0; column < 2; column++)
         {
-            float x = column == 0 ? -268f : 262f;
-            foreach (var (key, dx, width) in new[] { ("keys.header.action", -130f, 210f), ("keys.header.key", 50f, 90f), ("keys.header.other", 145f, 90f), ("keys.header.pad", 235f, 80f) })
+            float x = column == 0 ? leftColumn : rightColumn;
+            foreach (var (key, dx, width) in new[] { ("keys.header.action", -125f, 190f), ("keys.header.key", 40f, 84f), ("keys.header.other", 128f, 84f), ("keys.header.pad", 214f, 80f) })
             {
                 var header = Rect(scene, $"keysHeader{column}{key}", page, UiKit.Center, new Vector2(x + dx, 204), new Vector2(width, 28));
                 Label(header, key, 17, new Color(0.6f, 0.56f, 0.52f), dx < 0 ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter).Outline = false;
@@ -139,19 +141,19 @@ public static class OptionsScreenBuilder
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            float x = i < perColumn ? -268f : 262f;
+            float x = i < perColumn ? leftColumn : rightColumn;
             float y = top - (i % perColumn) * height;
-            var row = Rect(scene, "keysRow." + action.Id, page, UiKit.Center, new Vector2(x, y), new Vector2(500, height));
-            var words = Rect(scene, "keysWords", row, UiKit.Center, new Vector2(-130, 0), new Vector2(210, height));
+            var row = Rect(scene, "keysRow." + action.Id, page, UiKit.Center, new Vector2(x, y), new Vector2(474, height));
+            var words = Rect(scene, "keysWords", row, UiKit.Center, new Vector2(-125, 0), new Vector2(190, height));
             Label(words, action.LabelKey, 19, alignment: TextAlignment.MiddleLeft).Outline = false;
             var component = row.AddComponent<KeyBindingRow>();
             component.actionId = action.Id;
-            component.key1 = Cell(scene, row, "keysKey1", 50f, 90f);
-            component.key2 = Cell(scene, row, "keysKey2", 145f, 90f);
-            if (!action.IsMovement) component.pad = Cell(scene, row, "keysPad", 235f, 80f);
+            component.key1 = Cell(scene, row, "keysKey1", 40f, 84f);
+            component.key2 = Cell(scene, row, "keysKey2", 128f, 84f);
+            if (!action.IsMovement) component.pad = Cell(scene, row, "keysPad", 214f, 80f);
             else
             {
-                var stick = Rect(scene, "keysStick", row, UiKit.Center, new Vector2(235, 0), new Vector2(80, height));
+                var stick = Rect(scene, "keysStick", row, UiKit.Center, new Vector2(214, 0), new Vector2(80, height));
                 Label(stick, "pad.LeftStick", 16, new Color(0.6f, 0.56f, 0.52f)).Outline = false;
             }
             keys.rows.Add(component);

@@ -55,6 +55,9 @@ public class RebindingTests
     {
         var (s, prefs) = KeysPage();
         s.Tap("keysRow.drop/keysKey1");
+        // The window's own keys (a screenshot taken while waiting) are never bound.
+        foreach (var windowKey in new[] { Key.F12, Key.F11, Key.F3 }) Press(s, windowKey);
+        Assert.Equal("keys.waiting", CellText(s, "drop", "keysKey1"));
         Press(s, Key.Escape);
         Assert.Equal("key.Q", CellText(s, "drop", "keysKey1"));
         Assert.True(s.Component<OptionsScreen>(OptionsScreen.ObjectName).IsOpen);
