@@ -95,7 +95,7 @@ public sealed partial class PickUp : Component
         }
         var inv = W_InventoryController;
         var ray = SeeRay ?? Transform;
-        if (!Engine.Physics.Raycast(ray.Position, ray.Forward, out var hit, Reach, layerMask) || hit.Distance >= Reach)
+        if (!AimHit(ray, out var hit))
         {
             pickUpButton?.SetActive(false);
             mittenRing?.SetActive(false);
