@@ -270,6 +270,8 @@ internal sealed class RaylibUiPainter : IDisposable
     private void DrawKeyBinding(Selectable control, RectF rect, float scale)
     {
         if (control.KeyBinding == Morra.Host.Input.Key.None) return;
+        // A button whose picture the game has switched off is not on screen: its key's tag goes with it.
+        if (control.GetComponent<Image>() is { Enabled: false }) return;
         var name = KeyName(control.KeyBinding);
         float size = Math.Max(12f, 16f * scale);
         var measured = MeasureTextEx(_fonts.Regular, name, size, 1f);
