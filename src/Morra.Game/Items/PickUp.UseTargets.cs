@@ -135,7 +135,7 @@ public sealed partial class PickUp
         {
             p.giljoCutArea?.SetActive(false);
             p.melonInPlace?.SetActive(true);
-            ComponentSeams.Set(ComponentSeams.Find(p.giljotin, "giljotinTrigger"), "meloninPlace", true);
+            if (p.giljotin?.GetComponent<World.Traps.giljotinTrigger>() is { } block) block.meloninPlace = true;
             p.Play(p.placeMelon);
             p.Consume("havemelon");
             p.mittenRing?.SetActive(false);
