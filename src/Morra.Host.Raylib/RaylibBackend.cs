@@ -26,6 +26,9 @@ public sealed class RaylibBackendOptions
     /// refresh), where vsync is not honoured; off for measuring frame rates.
     /// </summary>
     public bool PaceFrames { get; init; } = true;
+
+    /// <summary>Keep the picture on the screen while an interface-only frame looks as the last one did; off to measure drawing it.</summary>
+    public bool KeepStillPictures { get; init; } = true;
 }
 
 /// <summary>
@@ -43,6 +46,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibAudioDevice _audio = new();
     private readonly RaylibUiPainter _ui = new();
     private readonly FramePacer _pacer = new();
+    private readonly StillFrames _still = new();
+    private bool _keepPicture;
     private double _refreshRate;
     private double _refreshReadAt = double.NegativeInfinity;
     private SceneRenderer? _renderer;
@@ -219,6 +224,20 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_windowOpen || _engine is null || _renderer is null) return;
         _width = RL.GetScreenWidth();
         _height = RL.GetScreenHeight();
+        // An idle menu looks the same frame after frame: the picture on the screen stays, and only the
+        // devices are read (presenting would do that).
+        _keepPicture = false;
+        if (_options.KeepStillPictures && _screenshotPath is null && !RL.IsWindowResized())
+            Guard("comparing the interface's picture", this, static b => b._keepPicture = b._still.CanKeep(b._engine!, b._width, b._height));
+        else
+            _still.Forget();
+        if (_keepPicture)
+        {
+            RL.PollInputEvents();
+            Guard("playing sound", this, static b => b._audio.Update(b._engine!));
+            if (_options.PaceFrames) Pace();
+            return;
+        }
         RL.BeginDrawing();
         try
         {

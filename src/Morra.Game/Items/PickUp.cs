@@ -198,7 +198,7 @@ public sealed partial class PickUp : Component
                 ComponentSeams.Set(ComponentSeams.Find(gameController, "checkTheCar"), "playerHaveCarKey", true);
                 break;
             case "pepperspray":
-                ComponentSeams.Set(ComponentSeams.Find(sprayButton, "sprayPepper"), "sprayTime", false);
+                if (sprayButton?.GetComponent<World.Weapons.sprayPepper>() is { } spray) spray.sprayTime = false;
                 sprayParticle?.SetActive(false);
                 sprayButton?.SetActive(true);
                 break;

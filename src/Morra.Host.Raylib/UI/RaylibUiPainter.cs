@@ -274,10 +274,13 @@ internal sealed class RaylibUiPainter : IDisposable
         DrawCircleV(handleCenter, radius, ToRay(slider.HandleColor * tint));
     }
 
-    /// <summary>The bound key's name in a small tag at the control's top-right corner.</summary>
+    /// <summary>
+    /// The bound key's name in a small tag at the control's top-right corner; none on a control whose
+    /// picture is switched off (it is there, unseen, until its picture shows).
+    /// </summary>
     private void DrawKeyBinding(Selectable control, RectF rect, float scale)
     {
-        if (control.KeyBinding == Morra.Host.Input.Key.None) return;
+        if (control.KeyBinding == Morra.Host.Input.Key.None || control.TargetGraphic is { Enabled: false }) return;
         var name = KeyName(control.KeyBinding);
         float size = Math.Max(12f, 16f * scale);
         var measured = MeasureTextEx(_fonts.Regular, name, size, 1f);
@@ -417,7 +420,8 @@ internal sealed class RaylibUiPainter : IDisposable
     private void ForgetDestroyedTexts()
     {
         List<Text>? gone = null;
-        foreach (var text in _wrapped.Keys)
+        // The pairs, not the key collection: the dictionary would make that object the first time it is asked.
+        foreach (var (text, _) in _wrapped)
         {
             if (text.IsDestroyed) (gone ??= []).Add(text);
         }
