@@ -162,20 +162,19 @@ internal sealed class GpuCache : IDisposable
     }
 
     /// <summary>
-    /// The GPU holds the mesh now and nothing reads raylib's copy in memory again (our own mesh stays
-    /// for the colliders and rebuilds), so it goes; unloading frees the null pointers harmlessly.
+    /// The GPU holds the mesh's vertices now and nothing reads raylib's copy of them again (our own mesh
+    /// stays for the colliders and rebuilds), so it goes; unloading frees the null pointers harmlessly.
+    /// The indices stay: raylib draws a mesh without them as a plain list of triangles.
     /// </summary>
     private static unsafe void ForgetCpuCopy(ref RlMesh rl)
     {
         Raylib_cs.Raylib.MemFree(rl.Vertices);
         Raylib_cs.Raylib.MemFree(rl.Normals);
         Raylib_cs.Raylib.MemFree(rl.TexCoords);
-        Raylib_cs.Raylib.MemFree(rl.Indices);
         Raylib_cs.Raylib.MemFree(rl.Colors);
         rl.Vertices = null;
         rl.Normals = null;
         rl.TexCoords = null;
-        rl.Indices = null;
         rl.Colors = null;
     }
 
