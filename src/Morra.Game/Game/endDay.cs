@@ -213,6 +213,9 @@ public sealed class endDay : Component
             ai.morraIsFollow = ai.seePlayer = ai.seePlayerTimer = ai.playerNearMorra = false;
             ai.startTimerSearch = ai.MorraSearching = ai.morraHearObject = false;
             ai.timerSee = ai.timerSearch = 0f;
+            // Nor is yesterday's errand: a fatal fall stops her on her way to a waypoint, and with that
+            // waypoint still her target the morning would leave her standing at her start.
+            ai.target = null;
         }
         MorraEyeLock?.SetActive(false);
         MorraBlindSensor?.SetActive(false);

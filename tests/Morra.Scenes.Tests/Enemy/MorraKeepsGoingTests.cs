@@ -117,6 +117,39 @@ public class MorraKeepsGoingTests
         Assert.Equal(EnemyAIMorra.PatrolSpeed, agent.Speed);
     }
 
+    /// <summary>A fatal fall ends the day as a catch does, but leaves her a waypoint for a target.</summary>
+    [Theory]
+    [InlineData(Difficulty.Normal)]
+    [InlineData(Difficulty.Practise)]
+    public void The_morning_after_a_fatal_fall_she_sets_out_on_her_rounds(Difficulty difficulty)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.DiffData, (int)difficulty);
+        var s = new HeadlessSession(GameScenes.CreateRegistry(), preferences: prefs);
+        s.Load(GameScenes.Game);
+        s.Frames(1);
+        var player = s.Object("Player");
+        var morra = s.Object("MorraParent");
+        var ai = morra.GetComponent<EnemyAIMorra>()!;
+        var agent = morra.GetComponent<Morra.Host.Navigation.NavMeshAgent>()!;
+        var day = s.Component<startNewDay>("GameController");
+        s.Until(() => player.ActiveSelf && ai.Enabled, 25f, "day 1 hand-over");
+
+        // Over the well's fallen rim, to the bottom of the shaft.
+        var well = Morra.Scenes.House.WellShaft.Fixture.WorldPosition;
+        player.Transform.Position = new Vector3(well.X, 0.01f, well.Z + 1.6f);
+        player.Transform.Rotation = MathEx.Euler(0, 180f, 0);
+        s.Frames(2);
+        s.Stick(0, 0.5f, 3f);
+        s.Until(() => ai.playerFallDeath, 8f, "the fall kills him");
+        s.Until(() => day.daysCounter == 2f, 15f, "the day ends");
+        s.Until(() => player.ActiveSelf && ai.Enabled, 25f, "day 2 hand-over");
+        player.Transform.Position = new Vector3(3f, -3f, 9f);
+
+        s.Until(() => agent.Velocity.Length() > 0.5f, 4f, "she leaves her room on her rounds");
+        Assert.Equal(EnemyAIMorra.PatrolSpeed, agent.Speed);
+    }
+
     [Theory]
     // The report: he in his bedroom, she on the landing, the wall at x = 6 between them.
     [InlineData(5.59f, 7.32f, 7.55f, 7.24f, false)]
