@@ -53,6 +53,8 @@ public sealed class KeyPrompts : Component
             foreach (var (action, button) in _buttons)
             {
                 if (!button.IsInteractable || button.KeyBinding == Key.None) continue;
+                // A button kept in place with its picture off (the trap's, until he looks at his trap) is not offered.
+                if (button.TargetGraphic is { Enabled: false }) continue;
                 // The button's own caption says what a press does now (crouch or stand up); the pause button has none.
                 string words = button.GetComponentInChildren<LocalizedText>()?.key is { Length: > 0 } caption ? caption : action.LabelKey;
                 var prompt = (KeyTextOf(button.KeyBinding), words);
