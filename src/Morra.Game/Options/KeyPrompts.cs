@@ -53,8 +53,9 @@ public sealed class KeyPrompts : Component
             foreach (var (action, button) in _buttons)
             {
                 if (!button.IsInteractable || button.KeyBinding == Key.None) continue;
-                // A button kept in place with its picture off (the trap's, until he looks at his trap) is not offered.
-                if (button.TargetGraphic is { Enabled: false }) continue;
+                // Some buttons stay in place all game and only show their picture when they can be
+                // used (freeing a foot while he looks at his trap): no picture, no prompt.
+                if (button.GetComponent<Image>() is { Enabled: false }) continue;
                 // The button's own caption says what a press does now (crouch or stand up); the pause button has none.
                 string words = button.GetComponentInChildren<LocalizedText>()?.key is { Length: > 0 } caption ? caption : action.LabelKey;
                 var prompt = (KeyTextOf(button.KeyBinding), words);
