@@ -36,9 +36,41 @@ public sealed class bumpFurniture : Component
     {
         if (hit.Rigidbody is not { IsKinematic: true } body || hit.MoveDirection.Y < -0.3f) return;
         var piece = body.GameObject;
+        // A piece that went over stays down (its toppling kept as the mark) until the reset brings a fresh one.
         if (!Pieces.Contains(piece.Name) || piece.GetComponent<Toppling>() is not null) return;
+        // A picture on the wall has no foot to go over: knocked, it comes off its nail and drops.
+        if (Hangs(piece))
+        {
+            body.IsKinematic = false;
+            return;
+        }
         Topple(piece, hit.MoveDirection);
     }
+
+    /// <summary>Nothing solid just under the piece's lowest point: it hangs on a wall.</summary>
+    private bool Hangs(GameObject piece)
+    {
+        float bottom = float.MaxValue;
+        var at = piece.Transform.Position;
+        foreach (var c in piece.GetComponents<Collider>())
+        {
+            if (c.IsTrigger) continue;
+            var box = c.Bounds;
+            bottom = MathF.Min(bottom, box.Min.Y);
+            at = (box.Min + box.Max) * 0.5f;
+        }
+        if (bottom == float.MaxValue) return false;
+        // From a little inside its foot down past it: anything but itself there is what it stands on.
+        Below.Clear();
+        Engine.Physics.RaycastAll(at with { Y = bottom + 0.05f }, -Vector3.UnitY, Below, 0.2f);
+        foreach (var hit in Below)
+        {
+            if (hit.GameObject != piece && hit.Collider.AttachedRigidbody?.GameObject != piece) return false;
+        }
+        return true;
+    }
+
+    private static readonly List<RaycastHit> Below = [];
 
     /// <summary>Tips a standing piece over its foot, falling the way <paramref name="away"/> points.</summary>
     public static Toppling Topple(GameObject piece, Vector3 away)
@@ -67,8 +99,10 @@ public sealed class Toppling : Component
 
     public void Begin(Vector3 away)
     {
+        // Straight down or along its own upright forward gives no side to fall to: then it falls its way.
         var flat = new Vector3(away.X, 0f, away.Z);
-        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Transform.Forward with { Y = 0f };
+        if (flat.LengthSquared() <= 1e-6f) flat = Transform.Forward with { Y = 0f };
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         _startPosition = Transform.Position;
         _startRotation = Transform.Rotation;
         // The foot's edge on the falling side: as far out as its solids reach that way, at their lowest.
@@ -102,7 +136,7 @@ public sealed class Toppling : Component
         }
         var turn = Quaternion.CreateFromAxisAngle(axis, angle * MathEx.Deg2Rad);
         Transform.SetPositionAndRotation(pivot + Vector3.Transform(_startPosition - pivot, turn), turn * _startRotation);
-        if (elapsed >= FallTime + 0.3f) Destroy(this);
+        if (elapsed >= FallTime + 0.3f) Enabled = false;
     }
 }
 
