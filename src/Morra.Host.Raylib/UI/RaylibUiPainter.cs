@@ -270,6 +270,8 @@ internal sealed class RaylibUiPainter : IDisposable
     private void DrawKeyBinding(Selectable control, RectF rect, float scale)
     {
         if (control.KeyBinding == Morra.Host.Input.Key.None) return;
+        // A control whose picture is switched off (the trap button until he looks at his trap) is not shown, nor is its key.
+        if (control.TargetGraphic is { IsActiveAndEnabled: false }) return;
         var name = KeyName(control.KeyBinding);
         float size = Math.Max(12f, 16f * scale);
         var measured = MeasureTextEx(_fonts.Regular, name, size, 1f);
