@@ -128,17 +128,19 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_windowOpen || _engine is null) return dt;
         if (RL.WindowShouldClose()) CloseRequested = true;
         _engine.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        Guard("reading input", this, static b => b._input.Poll(b._engine!));
+        if (_input.WasPressed(KeyboardKey.F11))
         {
             // The key and the options agree: F11 switches between a window and borderless full screen.
             var mode = DisplaySettings.Read(_engine.Preferences).Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
             DisplaySettings.Mode.Write(_engine.Preferences, (int)mode);
         }
         Guard("changing the display", this, static b => b.ApplyDisplay());
-        if (RL.IsKeyPressed(KeyboardKey.F3)) _engine.Rendering.Debug.Enabled = !_engine.Rendering.Debug.Enabled;
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        // The frame is laid out for the window as the display change left it.
+        _engine.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (_input.WasPressed(KeyboardKey.F3)) _engine.Rendering.Debug.Enabled = !_engine.Rendering.Debug.Enabled;
+        if (_input.WasPressed(KeyboardKey.F12))
             _screenshotPath ??= PlayerScreenshotPath();
-        Guard("reading input", this, static b => b._input.Poll(b._engine!));
         return dt;
     }
 
@@ -167,7 +169,16 @@ public sealed class RaylibBackend : IPlatformBackend
         switch (want.Mode)
         {
             case WindowMode.Windowed when sizeChanged:
-                if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height) RL.SetWindowSize(width, height);
+                if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height)
+                {
+                    RL.SetWindowSize(width, height);
+                    // A window grown where it stood would hang off the monitor: centre it again.
+                    if (monitorWidth > 0)
+                    {
+                        var corner = RL.GetMonitorPosition(monitor);
+                        RL.SetWindowPosition((int)corner.X + Math.Max(0, (monitorWidth - width) / 2), (int)corner.Y + Math.Max(0, (monitorHeight - height) / 2));
+                    }
+                }
                 break;
             case WindowMode.Borderless:
                 if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
