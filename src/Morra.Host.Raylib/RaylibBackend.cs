@@ -169,7 +169,16 @@ public sealed class RaylibBackend : IPlatformBackend
         switch (want.Mode)
         {
             case WindowMode.Windowed when sizeChanged:
-                if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height) RL.SetWindowSize(width, height);
+                if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height)
+                {
+                    RL.SetWindowSize(width, height);
+                    // A window grown where it stood would hang off the monitor: centre it again.
+                    if (monitorWidth > 0)
+                    {
+                        var corner = RL.GetMonitorPosition(monitor);
+                        RL.SetWindowPosition((int)corner.X + Math.Max(0, (monitorWidth - width) / 2), (int)corner.Y + Math.Max(0, (monitorHeight - height) / 2));
+                    }
+                }
                 break;
             case WindowMode.Borderless:
                 if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();

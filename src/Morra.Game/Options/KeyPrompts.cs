@@ -52,8 +52,10 @@ public sealed class KeyPrompts : Component
         {
             foreach (var (action, button) in _buttons)
             {
-                // A button shown by its picture (the trap's free-foot button) offers nothing while the picture is off.
-                if (!button.IsInteractable || button.KeyBinding == Key.None || button.TargetGraphic is { Enabled: false }) continue;
+                if (!button.IsInteractable || button.KeyBinding == Key.None) continue;
+                // Some buttons stay in place all game and only show their picture when they can be
+                // used (freeing a foot while he looks at his trap): no picture, no prompt.
+                if (button.GetComponent<Image>() is { Enabled: false }) continue;
                 // The button's own caption says what a press does now (crouch or stand up); the pause button has none.
                 string words = button.GetComponentInChildren<LocalizedText>()?.key is { Length: > 0 } caption ? caption : action.LabelKey;
                 var prompt = (KeyTextOf(button.KeyBinding), words);

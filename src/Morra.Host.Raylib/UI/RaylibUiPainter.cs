@@ -290,7 +290,16 @@ internal sealed class RaylibUiPainter : IDisposable
         DrawTextEx(_fonts.Regular, name, new Vector2(tag.X + pad, tag.Y + pad * 0.5f), size, 1f, ToRay(new HostColor(1, 1, 1, control.IsInteractable ? 0.95f : 0.5f)));
     }
 
-    private static string KeyName(Morra.Host.Input.Key key) => key switch
+    /// <summary>Key names made once: naming an enum value boxes it, and the tags are drawn every frame.</summary>
+    private static readonly Dictionary<Morra.Host.Input.Key, string> KeyNames = [];
+
+    private static string KeyName(Morra.Host.Input.Key key)
+    {
+        if (!KeyNames.TryGetValue(key, out var name)) KeyNames[key] = name = NameOf(key);
+        return name;
+    }
+
+    private static string NameOf(Morra.Host.Input.Key key) => key switch
     {
         >= Morra.Host.Input.Key.Digit0 and <= Morra.Host.Input.Key.Digit9 => ((char)('0' + (key - Morra.Host.Input.Key.Digit0))).ToString(),
         Morra.Host.Input.Key.Escape => "Esc",

@@ -51,6 +51,7 @@ public static class UiPictureSignature
         h.Add(RuntimeHelpers.GetHashCode(c));
         h.Add(item.ScreenRect);
         h.Add(item.Scale);
+        h.Add(item.Shown);
         if (c is Graphic g) h.Add(g.DrawColor);
         if (c is Selectable s)
         {

@@ -139,7 +139,8 @@ public class PuzzleTests
             s.Frames(3);
             ExitDoorTests.Give(s, $"havetb{k}");
             inv.dropObjectButton!.SetActive(true);
-            rig.PlacePlayer(new Vector3(frame.X, 0.02f, 0.5f));
+            // As far as he gets: up against the table that stands under the painting.
+            rig.PlacePlayer(new Vector3(frame.X, 0.02f, 1.6f));
             s.Until(() => s.Object($"tb{k}Ram").ActiveSelf, 1f, $"until piece {k} is in the frame");
             Assert.False(Slots.Have(inv, $"havetb{k}"));
             Assert.False(s.Object($"tb{k}").ActiveSelf, "it left his hand");

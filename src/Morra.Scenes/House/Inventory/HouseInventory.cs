@@ -187,7 +187,7 @@ public static class HouseInventory
 
             // Hall: the painting with its missing pieces.
             // The pieces in the frame are drawn from the painting's middle, each as its own quarter.
-            Vol("tavelbitTrigger", "Hall", 9.2f, 0.35f, 1.5f, 1.1f, 0.9f, 0.5f) with { Tag = "tavelbitar", Note = "the painting's frame" },
+            Vol("tavelbitTrigger", "Hall", 9.2f, 1.0f, 1.2f, 1.4f, 1.6f, 2.0f) with { Tag = "tavelbitar", Note = "the painting's frame: out past the table under it, so walking up to the table counts" },
             Hold("tb1Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
             Hold("tb2Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
             Hold("tb3Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },

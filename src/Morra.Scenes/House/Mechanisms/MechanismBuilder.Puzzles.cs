@@ -121,15 +121,11 @@ public sealed partial class MechanismBuilder
             p[_m.Iron].Rod(new Vector3(-0.16f, 0f, 0), new Vector3(0, 0.15f, 0), 0.006f, 5);
             p[_m.Iron].Rod(new Vector3(0, 0.15f, 0), new Vector3(0.16f, 0f, 0), 0.006f, 5);
         }, local: true);
+        // Only its bottom is solid: what lies in it rides without falling, and the player's look reaches
+        // over the low rim to take it once the bucket is up by the winch.
         var bottom = bucket.AddComponent<BoxCollider>();
         bottom.Center = new Vector3(0, -0.3f, 0);
         bottom.Size = new Vector3(0.26f, 0.02f, 0.26f);
-        foreach (var (c, s) in new[] { (new Vector3(0.14f, -0.15f, 0), new Vector3(0.02f, 0.3f, 0.28f)), (new Vector3(-0.14f, -0.15f, 0), new Vector3(0.02f, 0.3f, 0.28f)), (new Vector3(0, -0.15f, 0.14f), new Vector3(0.28f, 0.3f, 0.02f)), (new Vector3(0, -0.15f, -0.14f), new Vector3(0.28f, 0.3f, 0.02f)) })
-        {
-            var side = bucket.AddComponent<BoxCollider>();
-            side.Center = c;
-            side.Size = s;
-        }
         // Moved by the rope, it must be felt by the volume at the top; it is no part of anyone's way.
         Kinematic(bucket, 3f);
     }

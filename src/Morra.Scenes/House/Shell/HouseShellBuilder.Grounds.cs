@@ -233,6 +233,8 @@ public static partial class HouseShellBuilder
         ("Lamp.LivingRoom", 2.6f, 2.4f, 3.4f, 0.9f, 4.6f),
         // Over the guillotine's block, so the melon laid there, its halves and the key inside can be seen.
         ("Lamp.Guillotine", 3.1f, -3f + 2.25f, 8.9f, 0.9f, 4f),
+        // The old shed's bulb over the table where the shotgun is put together.
+        ("Lamp.Shed", 4f, 2.2f, 22.4f, 0.8f, 4.2f),
     ];
 
     private static void BuildLighting(Scene scene, Transform root, ShellMaterials mats)
