@@ -39,6 +39,8 @@ public partial class EnemyAIMorra
         if (ragdollSpawn) return;
         ragdollSpawn = true;
         SetSpeed(0f);
+        // Struck or frozen, she stops where she is: a chase's speed would carry her on a metre or more.
+        if (navComponent is { } agent) agent.Warp(Transform.Position);
         if (hitByArrow)
         {
             Untag();

@@ -78,6 +78,26 @@ public class HitReactionTests
         Assert.True(rig.S.Object(message).GetComponent<MorraGoneText>()!.textOnOff, $"{message} is not up");
     }
 
+    /// <summary>Struck or frozen at a run, she stops where the hit finds her instead of carrying on.</summary>
+    [Theory]
+    [InlineData("arrow")]
+    [InlineData("gun")]
+    [InlineData("car")]
+    [InlineData("freeze")]
+    public void Struck_at_a_run_she_stops_where_the_hit_finds_her(string flag)
+    {
+        // She sees him from the back hall and comes for him down the hall.
+        var rig = MorraRig.Start().InControl().Wake();
+        var ai = rig.Ai;
+        rig.PlacePlayer(new Vector3(8, 0, 0.8f));
+        rig.PlaceMorra(new Vector3(8, 0, 11f), 180f);
+        rig.S.Until(() => rig.Agent.Velocity.Length() > 3.5f, 2f, "until she runs at him");
+        var struck = rig.Flat(rig.Morra);
+        Set(ai, flag);
+        rig.S.Advance(0.5f);
+        Assert.InRange(Vector3.Distance(rig.Flat(rig.Morra), struck), 0f, 0.2f);
+    }
+
     /// <summary>A hit that reaches her while she has the player is spent: no body then, and none the next morning.</summary>
     [Theory]
     [InlineData("arrow")]
