@@ -71,6 +71,7 @@ public sealed class GameSounds
         ("end_sound", false, Mono(EffectRecipes.EndSound)),
         .. UseRecipes.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
         .. TrapSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
+        .. CarSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
 
         (HouseCreaks, true, Mono(AmbienceRecipes.HouseCreaks)),
         (CellarAmbience, true, Mono(AmbienceRecipes.Cellar)),

@@ -600,23 +600,24 @@ public static class HouseInventory
         e.AddRange(
         [
             // 1: Morra carries you to the crypt.
-            Set("endScene1", "CellarCrypt", 3.5f, 2.5f) with { Note = "startEndScene" },
-            Cam("cam1", "CellarCrypt", 5, 4, 1.7f, yaw: 225, pitch: 20) with { Parent = "endScene1", Active = false },
-            Cam("cam2", "CellarCrypt", 3.5f, 2.5f, 0.4f, yaw: 270, pitch: -50) with { Parent = "endScene1", Active = false },
-            Snd("soundHolder", "CellarCrypt", 3.5f, 2.5f) with { Parent = "endScene1", Active = true },
-            Hold("morraOverPlayer", "CellarCrypt", 3.2f, 2.5f) with { Parent = "endScene1" },
-            Hold("morraOverPlayerAnim", "CellarCrypt", 3.2f, 2.5f) with { Parent = "morraOverPlayer", Note = "MorraEnd" },
+            Hold("endScene1", "CellarCrypt", 3.5f, 2.5f) with { Note = "startEndScene: the crypt's set, its parts hidden until the film shows them" },
+            // He faces her across the crypt; then he lies on his back at her feet, looking up.
+            Cam("cam1", "CellarCrypt", 5.6f, 2.5f, 1.55f, yaw: 270, pitch: 6) with { Parent = "endScene1", Active = false },
+            Cam("cam2", "CellarCrypt", 5.0f, 2.5f, 0.3f, yaw: 90, pitch: -55) with { Parent = "endScene1", Active = false },
+            Snd("soundHolder", "CellarCrypt", 3.5f, 2.5f) with { Parent = "endScene1" },
+            Hold("morraOverPlayer", "CellarCrypt", 5.75f, 2.5f) with { Parent = "endScene1", Yaw = 270, Active = false },
+            Hold("morraOverPlayerAnim", "CellarCrypt", 5.75f, 2.5f) with { Parent = "morraOverPlayer", Yaw = 270, Note = "MorraEnd" },
 
             // 2: the guillotine.
             Set("endScene2", "CellarStorage", 2.2f, 8.5f) with { Note = "startEndScene2" },
             Cam("endScene2Cam", "CellarStorage", 4.5f, 9.5f, 1.6f, yaw: 250, pitch: 10) with { Parent = "endScene2" },
-            Hold("morraAnimHolder", "CellarStorage", 3, 9.2f) with { Parent = "endScene2", Note = "MorraLooking, MorraPullGiljotin" },
-            Snd("giljoSoundHolder", "CellarStorage", 2.2f, 8.5f) with { Parent = "endScene2", Active = true },
+            Hold("morraAnimHolder", "CellarStorage", 2.9f, 9.3f) with { Parent = "endScene2", Yaw = 229, Note = "MorraLooking, MorraPullGiljotin" },
+            Snd("giljoSoundHolder", "CellarStorage", 2.2f, 8.5f) with { Parent = "endScene2" },
 
             // 3: run over by the car.
             Set("PlayerendScene3", "Garage", 24, 1.2f) with { Note = "startEndScene3" },
             Cam("endScene3Cam", "Garage", 24, 1.2f, 0.4f, yaw: 0, pitch: -10) with { Parent = "PlayerendScene3" },
-            Hold("morraInCar", "Garage", 23.6f, 4.8f, 0.5f) with { Active = false },
+            Hold("morraInCar", "Garage", 23.6f, 4.85f, -0.3f) with { Parent = "carAnimation", Yaw = 180, Active = false },
             Snd("carEngineStart", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
             Snd("carEngineSound", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
             Snd("carReverseSound", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
@@ -626,7 +627,7 @@ public static class HouseInventory
             // 4: pushed out of the attic window into a trap below.
             Set("GameOverScene4", "WestYard", -1.5f, 6) with { Note = "startEndScene4" },
             Cam("gameOver4Cam", "WestYard", -4, 6, 1.7f, yaw: 90, pitch: -20) with { Parent = "GameOverScene4" },
-            Hold("Morra", "AtticMain", 0.6f, 6) with { Parent = "GameOverScene4", Note = "MorraPush" },
+            Hold("Morra", "AtticMain", 0.45f, 6) with { Parent = "GameOverScene4", Yaw = 270, Note = "MorraPush: at the round window" },
             Snd("vindSound", "WestYard", -1.5f, 6, 2f) with { Parent = "GameOverScene4" },
             Hold("Beartrap", "WestYard", -1.5f, 6) with { Parent = "GameOverScene4" },
             Hold("BeartrapNM", "WestYard", -1.5f, 6) with { Parent = "GameOverScene4", Active = false },
