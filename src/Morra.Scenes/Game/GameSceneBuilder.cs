@@ -76,6 +76,7 @@ public static class GameSceneBuilder
         HitWiring.Wire(scene);
         TrapWiring.Wire(scene);
         WeaponWiring.Wire(scene);
+        CarWiring.Wire(scene);
         GameOverWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.

@@ -55,7 +55,7 @@ public static class GameOverWiring
 
         // 3: the car, Morra at the wheel.
         dead.PlayerendScene3 = Named("PlayerendScene3");
-        dead.Car = Named("carAnimation");
+        dead.Car = Named("Car");
         dead.CarStartPos = Named("CarStartPos")?.Transform;
         dead.carSensors = Named("carSensors");
         dead.carBumper = Named("CarBumper");

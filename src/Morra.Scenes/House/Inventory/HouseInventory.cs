@@ -427,13 +427,16 @@ public static class HouseInventory
         [
             // The car and its parts (the body itself is a fixture).
             Hold("carAnimation", "Garage", 24, 4.6f) with { Tag = "car", Yaw = 180, Note = "CarForward, CarEscape, CarReverse" },
-            Hold("carSensors", "Garage", 24, 4.6f) with { Parent = "carAnimation" },
-            Vol("carFrontSensor", "Garage", 24, 2.2f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car", Note = "carSensorFront" },
-            Vol("carBackSensor", "Garage", 24, 7.0f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car" },
+            // The ends of the drives, fixed in the garage and clear of the parked car (its nose at z 2.45, its tail at 6.75):
+            // inside the garage door, and before the back wall.
+            Hold("carSensors", "Garage", 24, 4.6f),
+            Vol("carFrontSensor", "Garage", 24, 0.35f, 0.7f, 1.9f, 1.2f, 0.4f) with { Parent = "carSensors", Tag = "car", Note = "carSensorFront" },
+            Vol("carBackSensor", "Garage", 24, 9.7f, 0.7f, 1.9f, 1.2f, 0.4f) with { Parent = "carSensors", Tag = "car" },
             Hold("CarHitTriggers", "Garage", 24, 4.6f) with { Parent = "carAnimation", Active = false, Note = "carHitMorra; shown while the car drives" },
-            Vol("motorhuvLoss", "Garage", 24, 3.2f, 1.1f, 1.6f, 0.3f, 1.2f) with { Parent = "MotorhuvCar" },
+            // Where the bonnet meets the door or the wall on the first drive forward.
+            Vol("motorhuvLoss", "Garage", 24, 0.45f, 0.7f, 1.6f, 0.3f, 0.5f) with { Parent = "carSensors" },
             Vol("carbumberTrigger", "Garage", 24, 2.2f, 0.45f, 1.8f, 0.5f, 0.4f) with { Parent = "CarBumper" },
-            Hold("baklucka", "Garage", 24, 6.7f, 0.9f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot" },
+            Hold("baklucka", "Garage", 24, 6.3f, 1.02f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot lid, hinged at its top edge" },
             Tgt("brokencardoor", "brokencardoor", "Garage", 23.1f, 4.4f, 0.9f) with { Parent = "carAnimation" },
             Tgt("handskfack", "handskfack", "Garage", 24.4f, 3.9f, 0.8f) with { Parent = "carAnimation", Note = "the glovebox" },
 
@@ -454,9 +457,9 @@ public static class HouseInventory
 
             // Garage door, the wall behind it, the weapon cupboard and a gas can that can blow up.
             Hold("garageportAnimHolder", "Garage", 24, 0.1f) with { Note = "garageportOpen" },
-            Hold("brickWallBroken", "FrontGarden", 24, -0.6f) with { Active = false },
-            Hold("dust1", "FrontGarden", 23, -0.9f, 1f) with { Active = false },
-            Hold("dust2", "FrontGarden", 25, -0.9f, 1f) with { Active = false },
+            Hold("brickWallBroken", "FrontGarden", 24, -0.2f) with { Active = false },
+            Hold("dust1", "FrontGarden", 24, -0.05f, 1f) with { Active = false },
+            Hold("dust2", "FrontGarden", 24, -0.05f, 1.2f) with { Active = false },
             Hold("explode", "Garage", 21, 8.8f) with { Tag = "gascan", Note = "a gas can the shotgun blows up" },
             Hold("explosion", "Garage", 21, 8.8f, 0.5f) with { Parent = "explode", Active = false },
             Vol("explodeTrigger", "Garage", 21, 8.8f, 1f, 4f, 2f, 4f) with { Parent = "explosion" },
@@ -469,9 +472,12 @@ public static class HouseInventory
             Hold("plankaDoorHolder", "Garage", 21, 1.9f, 1f) with { Parent = "haveObjects", Active = false },
 
             // The escape through the brick wall.
-            Cam("escapeCam", "FrontGarden", 24, -6, 1.6f, yaw: 0) with { Active = false },
-            Cam("escapeCamNoMorra", "FrontGarden", 24, -6, 1.6f, yaw: 0) with { Active = false },
-            Hold("theEndCarEscape", "FrontGarden", 24, -6) with { Active = false, Note = "theEndText, MorraHuntMusicHolder" },
+            // From the drive, off to the side of the car's way out; the ending runs once its camera shows.
+            Cam("escapeCam", "FrontGarden", 19.5f, -6.5f, 1.4f, yaw: 55, pitch: 4) with { Active = false },
+            Cam("escapeCamNoMorra", "FrontGarden", 19.5f, -6.5f, 1.4f, yaw: 55, pitch: 4) with { Active = false },
+            Hold("theEndCarEscape", "FrontGarden", 19.5f, -6.5f) with { Parent = "escapeCam", Note = "theEndText, MorraHuntMusicHolder" },
+            Hold("theEndCarEscapeNoMorra", "FrontGarden", 19.5f, -6.5f) with { Parent = "escapeCamNoMorra", Note = "the same ending, in Practise" },
+            Hold("escapeMorra", "Garage", 25.35f, 2.0f) with { Parent = "escapeCam", Yaw = 180, Note = "Morra in the broken doorway, watching him go" },
         ]);
         string[] sounds = ["engineStartSound", "engineOnSound", "engineOffSound", "carForwardSound", "carReverseSound1", "backCrashSound",
             "frontCrashSound", "frontCrashSound2", "crashSound", "crashSoundPort", "escapeMusic", "mainMusic"];

@@ -272,6 +272,13 @@ public class HouseInventoryLintTests
             (Name: "morraAnimHolder", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "morraInCar", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "Morra", Type: typeof(Morra.Host.Animations.Animation)),
+            // The car's parts with their clips, and the wall's dust.
+            (Name: "headAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "baklucka", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "tanklockAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "escapeMorra", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "dust1", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "dust2", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
             (Name: "morraForceRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "bearTrap", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "bearTrapOrganic", Type: typeof(Morra.Host.Animations.Animation)),
