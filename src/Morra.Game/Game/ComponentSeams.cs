@@ -5,8 +5,7 @@ namespace Morra.Game.Game;
 
 /// <summary>
 /// Reaches components of parts of the game that are not written yet, by class, member and method
-/// name: the trap overlays ("playerInBeartrap"), the furniture reset ("furnitureControlls"), the
-/// spider ("spiderControll"), the pepper spray ("sprayPepper"), the exit door
+/// name: the furniture reset ("furnitureControlls"), the spider ("spiderControll"), the exit door
 /// check ("CheckExitDoor"), the second stalker ("AIfollow"), and door components closed by an
 /// operation's name.
 /// A missing object, component, member or method makes the step do nothing, so a partly built scene

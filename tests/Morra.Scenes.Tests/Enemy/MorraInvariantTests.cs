@@ -124,6 +124,51 @@ public class MorraInvariantCheckerTests
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.1f, top - bottom, 3f);
     }
 
+    /// <summary>
+    /// Her sight looks once he has stepped and before she does. Where both move along a doorway's edge
+    /// (she up the cellar stairs, he across the hall) that view can be open frame after frame while the
+    /// view from where her step ends is shut: a true sighting, and the checker must agree.
+    /// </summary>
+    [Fact]
+    public void A_sighting_taken_before_her_step_at_a_walls_edge_is_no_breach()
+    {
+        var rig = MorraRig.Start(Difficulty.Normal).Wake();
+        rig.Eye.Enabled = false;
+        rig.Agent.Enabled = false;
+        // A wall across the line between them, ending at z = -5.
+        var wall = rig.S.Engine.CreateObject("edgeWall");
+        wall.Transform.Position = new Vector3(25f, 1.5f, -8f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 3f, 6f);
+        var eyeOffset = rig.S.Object("MorraEyes").Transform.Position - rig.Morra.Transform.Position;
+        // Her eye at z, him at -10.1 - z, before his step: the line crosses the wall's plane at z = -5.05,
+        // behind the edge. Each frame he steps first (the line passes the edge) and she then steps back
+        // behind it. Where he stands then is hidden from where she stands then.
+        Vector3 Her(int frame) => new Vector3(28f, 0f, -5f - 0.1f * frame) - eyeOffset with { Y = 0f };
+        Vector3 His(int frame) => new(22f, 0f, -5.05f + 0.1f * frame);
+        rig.Morra.Transform.Position = Her(0);
+        rig.PlacePlayer(His(0), 90f);
+        var counts = new InvariantCounts();
+        var checker = new MorraInvariantChecker(rig.S.Engine, counts, "test");
+        rig.S.Frames(1);
+        checker.Observe();
+
+        int hiddenFrames = 0;
+        for (int frame = 1; frame <= 8; frame++)
+        {
+            rig.PlacePlayer(His(frame), 90f);
+            rig.Morra.Transform.Position = Her(frame);
+            rig.Ai.seePlayer = true;
+            rig.S.Frames(1);
+            checker.Observe();
+            var eye = rig.S.Object("MorraEyes").Transform.Position;
+            var middle = rig.Player.Transform.Position + new Vector3(0f, 0.875f, 0f);
+            if (rig.S.Engine.Physics.Linecast(eye, middle, out var hit) && hit.GameObject == wall) hiddenFrames++;
+        }
+
+        Assert.True(hiddenFrames >= 6, $"the view from where she stood at the end of a frame was shut in only {hiddenFrames} frames");
+        Assert.True(counts[MorraRule.NoSightThroughWalls] == 0, counts.Report());
+    }
+
     private static void Observe(MorraRig rig, MorraInvariantChecker checker, int frames)
     {
         for (int i = 0; i < frames; i++)

@@ -1,5 +1,5 @@
-using Morra.Host.Particles;
 using System.Collections;
+using Morra.Host.Particles;
 
 namespace Morra.Game.Enemy.Stalker;
 
