@@ -251,13 +251,15 @@ public sealed class CharacterController : Collider
                ground.Collider != this && ground.Normal.Y >= cosLimit;
     }
 
+    private ControllerColliderHit? _report;
+
     private void ReportHits()
     {
         if (_hits.Count == 0) return;
         var components = GameObject.Components;
         bool heard = false;
         for (int i = 0; i < components.Count; i++) heard |= (components[i].Hooks & HookMask.ControllerHit) != 0;
-        // Each hit is a new report for its receivers to keep; none is made when nobody would read it.
+        // Nothing is reported when nobody would read it; otherwise one report is filled anew per hit.
         if (!heard)
         {
             _hits.Clear();
@@ -266,7 +268,8 @@ public sealed class CharacterController : Collider
         for (int h = 0; h < _hits.Count; h++)
         {
             var r = _hits[h];
-            var hit = new ControllerColliderHit(r.Collider, r.Point, r.Normal, r.Direction, r.Length, this);
+            var hit = _report ??= new ControllerColliderHit(r.Collider, r.Point, r.Normal, r.Direction, r.Length, this);
+            hit.Set(r.Collider, r.Point, r.Normal, r.Direction, r.Length);
             int count = components.Count;
             for (int i = 0; i < count && i < components.Count; i++)
             {
