@@ -146,7 +146,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        // By index: a foreach over the read-only list would box its enumerator at every level, every call.
+        // By index: a foreach through the read-only list would box its enumerator on every call.
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {

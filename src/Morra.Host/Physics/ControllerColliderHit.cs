@@ -3,9 +3,8 @@ using System.Numerics;
 namespace Morra.Host.Physics;
 
 /// <summary>
-/// What a character controller touched while moving. A controller hands its receivers one report it
-/// fills anew for every hit (it touches the floor every frame): read it during the call, and copy what
-/// is to be kept.
+/// What a character controller touched while moving. A controller fills the same reports again on its
+/// next move, so a receiver reads one while it is called and copies what it keeps.
 /// </summary>
 public sealed class ControllerColliderHit
 {
@@ -24,9 +23,7 @@ public sealed class ControllerColliderHit
         Controller = controller;
     }
 
-    public Collider Collider { get; private set; }
-
-    /// <summary>Fills the report with the next hit.</summary>
+    /// <summary>Fills a kept report with a new hit.</summary>
     internal void Set(Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength)
     {
         Collider = collider;
@@ -35,6 +32,8 @@ public sealed class ControllerColliderHit
         MoveDirection = moveDirection;
         MoveLength = moveLength;
     }
+
+    public Collider Collider { get; private set; }
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
