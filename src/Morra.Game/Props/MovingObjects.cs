@@ -36,7 +36,6 @@ public sealed class bumpFurniture : Component
     {
         if (hit.Rigidbody is not { IsKinematic: true } body || hit.MoveDirection.Y < -0.3f) return;
         var piece = body.GameObject;
-        // A piece that went over stays down (its toppling kept as the mark) until the reset brings a fresh one.
         if (!Pieces.Contains(piece.Name) || piece.GetComponent<Toppling>() is not null) return;
         // A picture on the wall has no foot to go over: knocked, it comes off its nail and drops.
         if (Hangs(piece))
@@ -72,9 +71,10 @@ public sealed class bumpFurniture : Component
 
     private static readonly List<RaycastHit> Below = [];
 
-    /// <summary>Tips a standing piece over its foot, falling the way <paramref name="away"/> points.</summary>
+    /// <summary>Tips a standing piece over its foot, falling the way <paramref name="away"/> points; one that went over already stays as it lies.</summary>
     public static Toppling Topple(GameObject piece, Vector3 away)
     {
+        if (piece.GetComponent<Toppling>() is { } before) return before;
         var fall = piece.AddComponent<Toppling>();
         fall.Begin(away);
         return fall;
@@ -99,10 +99,8 @@ public sealed class Toppling : Component
 
     public void Begin(Vector3 away)
     {
-        // Straight down or along its own upright forward gives no side to fall to: then it falls its way.
-        var flat = new Vector3(away.X, 0f, away.Z);
-        if (flat.LengthSquared() <= 1e-6f) flat = Transform.Forward with { Y = 0f };
-        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        // A push with nothing sideways in it tips the piece over its face (or its top, if it faces the floor).
+        var flat = Sideways(away) ?? Sideways(Transform.Forward) ?? Sideways(Transform.Up) ?? Vector3.UnitX;
         _startPosition = Transform.Position;
         _startRotation = Transform.Rotation;
         // The foot's edge on the falling side: as far out as its solids reach that way, at their lowest.
@@ -123,6 +121,12 @@ public sealed class Toppling : Component
         axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
     }
 
+    private static Vector3? Sideways(Vector3 v)
+    {
+        var flat = v with { Y = 0f };
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : null;
+    }
+
     protected override void Update()
     {
         elapsed += Time.DeltaTime;
@@ -136,6 +140,7 @@ public sealed class Toppling : Component
         }
         var turn = Quaternion.CreateFromAxisAngle(axis, angle * MathEx.Deg2Rad);
         Transform.SetPositionAndRotation(pivot + Vector3.Transform(_startPosition - pivot, turn), turn * _startRotation);
+        // Lying now: it stays as it fell (a bump does not tip it over again) until the reset replaces it.
         if (elapsed >= FallTime + 0.3f) Enabled = false;
     }
 }

@@ -171,7 +171,7 @@ public partial class openDoors
         PlayClip(garageportAnimHolder, "garageportOpen");
         Shot(garagePortSound);
         Destroy(target);
-        ComponentSeams.Set(ComponentSeams.Find(carSensorFront, "carFrontSensor"), "garagedoorOpen", true);
+        if (carSensorFront?.GetComponent<World.Car.carFrontSensor>() is { } front) front.garagedoorOpen = true;
     }
 
     private void MicrowaveRow(GameObject target)

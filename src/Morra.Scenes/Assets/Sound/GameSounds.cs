@@ -72,6 +72,7 @@ public sealed class GameSounds
         .. UseRecipes.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
         .. MechanismSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
         .. TrapSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
+        .. CarSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
 
         (HouseCreaks, true, Mono(AmbienceRecipes.HouseCreaks)),
         (CellarAmbience, true, Mono(AmbienceRecipes.Cellar)),
