@@ -33,8 +33,9 @@ stop() { kill "$game" 2>/dev/null; wait "$game" 2>/dev/null; : >"$out/game.log.d
 # The game's interface is laid out on 1280×720 and scaled to the window: clicks name those units.
 scale() { geometry=$(xdotool getwindowgeometry --shell "$window"); eval "$geometry"; }
 at() { scale; xdotool mousemove --window "$window" $(( $1 * WIDTH / 1280 )) $(( $2 * HEIGHT / 720 )); }
-# A click as a hand makes it: the button held a tenth of a second, not pressed and let go at once.
-click() { at "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.4; }
+# A click as a hand makes it: the button held a quarter of a second (a click shorter than a frame is
+# lost by the window library, which has no queue of mouse presses), not pressed and let go at once.
+click() { at "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.25; xdotool mouseup 1; sleep 0.4; }
 drag() { at "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.1; at "$3" "$2"; sleep 0.2; xdotool mouseup 1; sleep 0.3; }
 shot() {
   before=$(ls "$pictures" 2>/dev/null | wc -l)
@@ -54,7 +55,7 @@ drag 968 245 826; rest; shot 04-music-at-60
 click 436 123; rest; shot 05-picture
 click 790 245; at 760 335; sleep 0.4; shot 06-resolution-list
 click 760 422; sleep 1.5; rest; shot 07-picture-at-1920x1080
-click 205 526; rest
+click 630 526; rest
 click 790 357; at 700 490; sleep 0.4; shot 08-frame-limit-list
 click 700 490; rest
 click 640 123; rest; shot 09-controls
@@ -62,7 +63,7 @@ click 844 123; rest; shot 10-keys
 click 432 407; sleep 0.3; rest; shot 11-keys-waiting
 xdotool key e; sleep 0.5; rest; shot 12-keys-clash
 click 432 407; xdotool key z; sleep 0.5; rest; shot 13-keys-rebound
-click 1047 123; click 205 190; rest; shot 14-captions-on
+click 1047 123; click 630 190; rest; shot 14-captions-on
 click 970 648; sleep 0.5
 click 240 321; rest; shot 15-new-game
 click 419 296; rest; shot 15-nightmare-described

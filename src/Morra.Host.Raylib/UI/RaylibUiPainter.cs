@@ -509,6 +509,7 @@ internal sealed class RaylibUiPainter : IDisposable
         SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[texture] = (gpu, texture.Version);
+        texture.ReleasePixels();
         return gpu;
     }
 

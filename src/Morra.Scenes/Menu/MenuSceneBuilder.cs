@@ -92,7 +92,7 @@ public static class MenuSceneBuilder
         Label(title, "options.title", 46, BloodRed).Bold = true;
         SettingsPanel.Build(scene, panel, 200);
         MenuButton(scene, "ClickContinueButton", panel, UiKit.Center, new Vector2(0, -270), new Vector2(320, 62), "options.start", Key.Enter, 32);
-        MenuButton(scene, "ClickCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "options.back", Key.Escape, 22);
+        MenuButton(scene, "ClickCloseButton", panel, TopRight, new Vector2(-100, -56), new Vector2(110, 44), "options.back", Key.Escape, 22);
         panel.SetActive(false);
     }
 
@@ -117,7 +117,7 @@ public static class MenuSceneBuilder
         var buttonSize = new Vector2(190, 52);
         MenuButton(scene, "helpPreviousButton", panel, UiKit.Center, new Vector2(-300, -232), buttonSize, "help.previous", Key.Left, 24);
         MenuButton(scene, "helpNextButton", panel, UiKit.Center, new Vector2(300, -232), buttonSize, "help.next", Key.Right, 24);
-        MenuButton(scene, "helpCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "common.close", Key.Escape, 22);
+        MenuButton(scene, "helpCloseButton", panel, TopRight, new Vector2(-100, -56), new Vector2(110, 44), "common.close", Key.Escape, 22);
         panel.SetActive(false);
     }
 

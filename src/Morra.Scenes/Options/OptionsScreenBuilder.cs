@@ -208,10 +208,15 @@ public static class OptionsScreenBuilder
         option.unit = unit;
     }
 
+    /// <summary>A row like the others: the words on the left, the box where the sliders and lists start.</summary>
     private static void Switch(Scene scene, GameObject page, int row, string name, string key, IntSetting setting)
     {
-        var toggle = UiKit.Switch(scene, name, page, new Vector2(-75, RowY(row)), 760, key, false);
-        toggle.GameObject.AddComponent<OptionSwitch>().setting = setting;
+        RowWords(scene, page, row, name, key);
+        var go = Rect(scene, name, page, UiKit.Center, new Vector2(150, RowY(row)), new Vector2(360, 40));
+        var toggle = go.AddComponent<Toggle>();
+        toggle.HighlightedColor = new Color(1f, 0.75f, 0.7f);
+        UiKit.Hover(scene, toggle);
+        go.AddComponent<OptionSwitch>().setting = setting;
     }
 
     private static Dropdown ChoiceWidget(Scene scene, GameObject page, int row, string name, string key, string[] entries)
