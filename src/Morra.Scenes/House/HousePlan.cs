@@ -93,6 +93,8 @@ public static class HousePlan
         new("garageport", Storey.Ground, new(24, 0), AlongX: true, 3.2f, DoorKind.Garage, "garageport") { Height = 2.6f },
         new("playhouseDoor", Storey.Ground, new(-8, -14), AlongX: true, 0.7f, DoorKind.Playhouse, "innerdoorLocked") { Height = 1.4f },
         new("OpenCloseOldDoor", Storey.Ground, new(4, 18), AlongX: true, 1.0f, DoorKind.Old, "doorClosed"),
+        // The shed's back door, the other old door the stalker works (its left-hand kind).
+        new("OpenCloseLeftOldDoor", Storey.Ground, new(2, 26), AlongX: true, 0.9f, DoorKind.Old, "doorLeftClosed"),
         // The crawl hole out of the sauna, low under the east wall (see CrawlSpaces).
         new(CrawlHoleWall, Storey.Ground, new(16, 10.2f), AlongX: false, 0.9f, DoorKind.Opening, "Untagged") { Height = CrawlHeight },
 

@@ -51,6 +51,10 @@ public partial class AIfollow : Component
     /// <summary>Layers its rays look through: its own body and the trigger-only layer.</summary>
     public int rayMask = PhysicsLayers.DefaultRaycastLayers;
 
+    /// <summary>How often a path that ends short of its goal is planned again, in seconds.</summary>
+    public const float ReplanEvery = 1f;
+
+    private float _replanClock;
     private readonly Transform?[] _navs = new Transform?[WaypointCount + 1];
     private AudioSource? _source;
     private Animation? _clips;
@@ -77,7 +81,7 @@ public partial class AIfollow : Component
 
         timer = 15f;
         navComponent ??= GetComponent<NavMeshAgent>();
-        player ??= Engine.Find("Player")?.Transform;
+        player ??= Engine.Find("Player", includeInactive: true)?.Transform;
         FindWaypoints();
         StucktimerOnOff = true;
         Breath?.maniacBreathSlow();
@@ -110,7 +114,7 @@ public partial class AIfollow : Component
         if (playerHiding) EngageHiding();
         else Engage();
         Dwell(dt);
-        Steer();
+        Steer(dt);
         HuntOrGiveUp();
         SightRay();
         DoorRay(dt);
@@ -254,9 +258,18 @@ public partial class AIfollow : Component
         }
     }
 
-    private void Steer()
+    private void Steer(float dt)
     {
-        if (target is not null) navComponent?.SetDestination(target.Position);
+        if (target is not null && navComponent is { } agent)
+        {
+            // A way that was shut when the path was planned (a door swinging) may be open now: look again now and then.
+            if (agent.PathStatus == NavPathStatus.Partial && (_replanClock += dt) >= ReplanEvery)
+            {
+                _replanClock = 0f;
+                agent.ResetPath();
+            }
+            agent.SetDestination(target.Position);
+        }
         if (seePlayer) return;
         if (distanceWaypoint < WaypointRadius && timerOnOff && waypointStop)
         {
