@@ -10,15 +10,16 @@ namespace Morra.Bench;
 /// The headless game as it is played: the game scene from its start, through the day start to the
 /// hand-over, then several minutes with Morra on her rounds while the player stands in the house.
 /// Prints the frame time (median, p99) of the first minute and of the rest, and the bytes the frames
-/// allocate. A frame in which something started or ended (a sequence, an object), or one of the half
-/// second after it (paths planned anew round an opened door), may allocate for it; every other frame
+/// allocate. A frame with an event (see <see cref="SteadyFrames"/>: a sequence, an object or a contact
+/// starting or ending, a door carving the navigation surface), or one of the half second after it,
+/// may allocate for it; every other frame
 /// past the first minute is steady, and the benchmark exits with 1 when a steady frame allocated.
 /// <c>play [MINUTES] [SEED]</c>.
 /// </summary>
 public static class PlayBenchmark
 {
     private const float Dt = 1f / 60f;
-    private const int Aftermath = 30;
+    private const int Aftermath = SteadyFrames.Aftermath;
 
     public static int Run(string[] args)
     {
@@ -42,13 +43,14 @@ public static class PlayBenchmark
         int lastEvent = int.MinValue;
         for (int i = 0; i < total; i++)
         {
-            int sequences = engine.RunningSequenceCount, objects = engine.ObjectCount;
+            int sequences = engine.RunningSequenceCount, objects = engine.ObjectCount, surface = engine.Navigation.Version;
+            long timed = engine.TimedSequenceSteps, contacts = engine.Physics.ContactChanges;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             session.Frames(1);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (engine.RunningSequenceCount != sequences || engine.ObjectCount != objects) lastEvent = i;
+            if (engine.RunningSequenceCount != sequences || engine.ObjectCount != objects || engine.Navigation.Version != surface || engine.TimedSequenceSteps != timed || engine.Physics.ContactChanges != contacts) lastEvent = i;
             eventful[i] = i - lastEvent <= Aftermath;
         }
         allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads;

@@ -50,6 +50,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private string? _screenshotPath;
     private bool _windowOpen;
     private double _lastFrameAt;
+    private DisplayChoice _display;
+    private bool _displayApplied;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
 
@@ -121,12 +123,84 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_windowOpen || _engine is null) return dt;
         if (RL.WindowShouldClose()) CloseRequested = true;
         _engine.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            // The key and the options agree: F11 switches between a window and borderless full screen.
+            var mode = DisplaySettings.Read(_engine.Preferences).Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+            DisplaySettings.Mode.Write(_engine.Preferences, (int)mode);
+        }
+        Guard("changing the display", this, static b => b.ApplyDisplay());
         if (RL.IsKeyPressed(KeyboardKey.F3)) _engine.Rendering.Debug.Enabled = !_engine.Rendering.Debug.Enabled;
         if (RL.IsKeyPressed(KeyboardKey.F12))
             _screenshotPath ??= PlayerScreenshotPath();
         Guard("reading input", this, static b => b._input.Poll(b._engine!));
         return dt;
+    }
+
+    /// <summary>
+    /// Puts the window into the stored mode, size and vsync when they differ from what was applied
+    /// last; a window the player resized by hand keeps its size until the options ask for another.
+    /// </summary>
+    private void ApplyDisplay()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
+        _engine!.Rendering.MonitorSize = new Vector2(monitorWidth, monitorHeight);
+        var want = DisplaySettings.Read(_engine.Preferences);
+        if (_displayApplied && want == _display) return;
+        bool first = !_displayApplied;
+        var was = _display;
+        _display = want;
+        _displayApplied = true;
+        int width = monitorWidth > 0 ? Math.Min(want.Width, monitorWidth) : want.Width;
+        int height = monitorHeight > 0 ? Math.Min(want.Height, monitorHeight) : want.Height;
+
+        bool borderless = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (want.Mode != WindowMode.Borderless && borderless) RL.ToggleBorderlessWindowed();
+        if (want.Mode != WindowMode.Fullscreen && RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+        bool sizeChanged = first || was.Mode != want.Mode || was.Width != want.Width || was.Height != want.Height;
+        switch (want.Mode)
+        {
+            case WindowMode.Windowed when sizeChanged:
+                if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height) RL.SetWindowSize(width, height);
+                break;
+            case WindowMode.Borderless:
+                if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.Fullscreen:
+                RL.SetWindowSize(width, height);
+                if (!RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+                break;
+        }
+        if (!_options.VSync) return;
+        if (want.VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        if (first || was != want) _log.Info($"display: {want.Mode}, {width} × {height}, vsync {(want.VSync ? "on" : "off")}");
+    }
+
+    /// <summary>
+    /// The player's brightness over the 3D picture: a screen blend lifts the darks more than the
+    /// lights (like a lower gamma), a multiply darkens evenly.
+    /// </summary>
+    private static void DrawBrightness(float brightness, int width, int height)
+    {
+        if (brightness == 0f) return;
+        Rlgl.DrawRenderBatchActive();
+        if (brightness > 0f)
+        {
+            const int OneMinusDstColor = 0x0307, One = 1, FuncAdd = 0x8006;
+            byte lift = (byte)Math.Clamp(brightness * 0.45f * 255f, 0f, 255f);
+            Rlgl.SetBlendFactors(OneMinusDstColor, One, FuncAdd);
+            RL.BeginBlendMode(BlendMode.Custom);
+            RL.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(lift, lift, lift, (byte)255));
+        }
+        else
+        {
+            byte keep = (byte)Math.Clamp((1f + brightness * 0.55f) * 255f, 0f, 255f);
+            RL.BeginBlendMode(BlendMode.Multiplied);
+            RL.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(keep, keep, keep, (byte)255));
+        }
+        RL.EndBlendMode();
     }
 
     public void EndFrame()
@@ -139,6 +213,7 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             // Static lambdas with the backend as their state: a frame makes no closures.
             Guard("drawing the scene", this, static b => b._renderer!.Draw(b._engine!, b._width, b._height));
+            Guard("drawing the brightness", this, static b => DrawBrightness(b._engine!.Rendering.Brightness, b._width, b._height));
             Guard("drawing the interface", this, static b => b._ui.Draw(b._engine!, b._width, b._height));
             if (_screenshotPath is { } path)
             {

@@ -17,6 +17,9 @@ internal static class CrashHandling
 
     public static InputRecorder? Recorder { get; set; }
 
+    /// <summary>The run's own preferences file, if given: the report then goes beside it, with the log.</summary>
+    public static string? PrefsFile { get; set; }
+
     /// <summary>Whether the log prints to the console yet; before that the message goes straight to standard error.</summary>
     public static bool LoggingReady { get; set; }
 
@@ -29,8 +32,8 @@ internal static class CrashHandling
         string where;
         try
         {
-            var path = CrashReport.Write(UserFolders.State, Context, exception);
-            where = $"A crash report is in {path}; please attach it (and morra.log beside it) to your bug report.";
+            var path = CrashReport.Write(RunFiles.CrashFolder(PrefsFile), Context, exception);
+            where = $"A crash report is in {path}; please attach it (and the log beside it) to your bug report.";
         }
         catch (Exception ex)
         {

@@ -85,7 +85,7 @@ internal static class GameProgram
             return ExitCodes.Failed;
         }
 
-        using var logFile = SetUpLogging(options);
+        using var runLog = new RunLog(options);
         UseAssetCache(options);
 
         AutomationScript? script = null;
@@ -104,6 +104,7 @@ internal static class GameProgram
 
         var preferences = StartupPreferences.Open(options, replay, out int prefsError);
         if (preferences is null) return prefsError;
+        runLog.PreferencesAccepted();
         CrashHandling.Preferences = preferences;
         var crash = CrashHandling.Context;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -248,29 +249,5 @@ internal static class GameProgram
         if (options.NoCache) folder = null;
         Morra.Scenes.Assets.AssetStore.Use(folder);
         Log.For("morra").Info(folder is null ? "textures and sounds are made anew (no cache)" : $"textures and sounds are kept in {Path.GetFullPath(folder)}");
-    }
-
-    private static FileLogSink? SetUpLogging(CommandLine options)
-    {
-        Log.MinimumLevel = options.LogLevel switch
-        {
-            "debug" => LogLevel.Debug,
-            "warning" or "warn" => LogLevel.Warning,
-            "error" => LogLevel.Error,
-            _ => LogLevel.Info,
-        };
-        Log.AddSink(new ConsoleLogSink());
-        CrashHandling.LoggingReady = true;
-        try
-        {
-            var file = new FileLogSink(Path.Combine(UserFolders.State, "morra.log"));
-            Log.AddSink(file);
-            return file;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Morra: no log file ({ex.Message}); logging to the console only");
-            return null;
-        }
     }
 }

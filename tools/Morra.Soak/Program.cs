@@ -17,6 +17,7 @@ internal static class SoakCommand
           --recordings DIR  keep the input recording of each game that failed (an exception, an error or a breach of a rule)
                             in DIR; replay it with Morra --replay FILE
           --keep-all        keep the recording of every game, not only of those that failed
+          --only LIST       play only these games of the soak (indices, e.g. 11 or 3,11,20), to look at one again
           --quiet           no line per game, only the totals
         """;
 
@@ -26,6 +27,7 @@ internal static class SoakCommand
         float maxMinutes = 45f;
         bool quiet = false, keepAll = false;
         string? recordings = null;
+        int[]? only = null;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -46,6 +48,7 @@ internal static class SoakCommand
                     case "--quiet": quiet = true; break;
                     case "--recordings": recordings = Next() is { Length: > 0 } folder ? folder : throw new FormatException("--recordings needs a folder"); break;
                     case "--keep-all": keepAll = true; break;
+                    case "--only": only = Indices(Next()); break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
@@ -63,13 +66,26 @@ internal static class SoakCommand
         var errors = new FirstErrors(5);
         Log.AddSink(errors);
         var checks = new MorraSoakChecks();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {games} games from seed {seed}, {parallel} at a time, at most {maxMinutes} game minutes each"));
-        var totals = SoakRun.Run(new SoakSettings(games, seed, parallel, maxMinutes, recordings, keepAll), checks, quiet ? null : r => Console.WriteLine($"  {r}"));
+        var settings = new SoakSettings(games, seed, parallel, maxMinutes, recordings, keepAll) { Only = only };
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {settings.Indices.Count} games from seed {seed}, {parallel} at a time, at most {maxMinutes} game minutes each"));
+        var totals = SoakRun.Run(settings, checks, quiet ? null : r => Console.WriteLine($"  {r}"));
         Console.Write(totals.Report(checks));
         foreach (var example in checks.Examples) Console.WriteLine($"        {example.Rule}: {example}");
         Console.WriteLine($"      {errors.Count} error lines in the log{(errors.Count > 0 ? ", the first:" : "")}");
         foreach (var line in errors.Lines) Console.WriteLine($"        {line}");
         return totals.Exceptions > 0 ? 1 : 0;
+    }
+
+    private static int[] Indices(string list)
+    {
+        var parts = list.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var indices = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out indices[i]))
+                throw new FormatException($"--only needs game indices from 0 up, separated by commas, not '{list}'");
+        }
+        return parts.Length > 0 ? indices : throw new FormatException("--only needs at least one game index");
     }
 
     /// <summary>Keeps the first few error lines of the log (the soak's own output stays short).</summary>

@@ -12,7 +12,14 @@ namespace Morra.Soak;
 /// where to keep the input recording of each game that failed (of every game with <paramref name="KeepEveryRecording"/>),
 /// to be played again with the game's <c>--replay</c>.
 /// </summary>
-public sealed record SoakSettings(int Games, int Seed = 1, int Parallel = 4, float MaxGameMinutes = 45f, string? RecordingsFolder = null, bool KeepEveryRecording = false);
+public sealed record SoakSettings(int Games, int Seed = 1, int Parallel = 4, float MaxGameMinutes = 45f, string? RecordingsFolder = null, bool KeepEveryRecording = false)
+{
+    /// <summary>Only these games of the soak (by index), to play one that failed again; null plays them all.</summary>
+    public IReadOnlyList<int>? Only { get; init; }
+
+    /// <summary>The indices of the games played.</summary>
+    public IReadOnlyList<int> Indices => Only is { } only ? [.. only.Distinct().Order()] : [.. Enumerable.Range(0, Games)];
+}
 
 /// <summary>
 /// Plays simulated games of the real game scene headless, one engine per game, several at a time,
@@ -31,8 +38,9 @@ public static class SoakRun
         var totals = new SoakTotals { ResidentAtStart = SoakTotals.Resident() };
         var wall = Stopwatch.StartNew();
         var gate = new object();
-        int parallel = Math.Clamp(settings.Parallel, 1, Math.Max(1, settings.Games));
-        Parallel.For(0, settings.Games, new ParallelOptions { MaxDegreeOfParallelism = parallel }, index =>
+        var indices = settings.Indices;
+        int parallel = Math.Clamp(settings.Parallel, 1, Math.Max(1, indices.Count));
+        Parallel.ForEach(indices, new ParallelOptions { MaxDegreeOfParallelism = parallel }, index =>
         {
             var result = Play(SoakGame.For(index, settings.Seed), settings.MaxGameMinutes * 60f, checks, settings.RecordingsFolder, settings.KeepEveryRecording);
             lock (gate)

@@ -221,8 +221,8 @@ public partial class EnemyAIMorra
         head?.SetActive(false);
     }
 
-    /// <summary>The player inside her close-range volume, in the open, draws her to him.</summary>
-    protected override void OnTriggerStay(Collider other)
+    /// <summary>The player inside her close-range volume (<see cref="MorraCloseRange"/>), in the open, draws her to him.</summary>
+    public void CloseRangeStay(Collider other)
     {
         // Near is not enough: through a wall or a floor she neither turns to him nor makes for him.
         if (InHitState || !other.CompareTag("Player") || playerHiding || !PlayerInPlainView()) return;
@@ -231,7 +231,7 @@ public partial class EnemyAIMorra
         target = player;
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void CloseRangeLeft(Collider other)
     {
         if (other.CompareTag("Player")) MorraGonnaSmack = false;
     }

@@ -71,6 +71,15 @@ public partial class EnemyAIMorra
                 if (Moving) CrossFade("Walk");
                 if (held) ResumeAfterLostDoor();
                 break;
+            default:
+                // Anything else (an open door's leaf, a wall, furniture) leaves her as she was, except
+                // that a door she was held at is gone from her probe: turning from a shut door onto
+                // an open one would otherwise keep her standing until the safety re-route.
+                if (!held) break;
+                LeaveDoor();
+                morraSeeDoor = morraSeeLockedDoor = false;
+                ResumeAfterLostDoor();
+                break;
         }
     }
 

@@ -166,7 +166,7 @@ public partial class EnemyAIMorra
 
     private void LocomotionClip()
     {
-        if (InHitState || morraLookUnderBed) return;
+        if (InHitState || morraLookUnderBed || StillClawing) return;
         if (Velocity != Vector3.Zero)
         {
             stopWalk = false;
@@ -348,20 +348,6 @@ public partial class EnemyAIMorra
             safeTimer = 0f;
         }
     }
-
-    // Steps of the routine that other behaviour fills in; each keeps its place in the order.
-
-    /// <summary>Hit reactions to the arrow, the gun, the car and the freeze trap, in that order of precedence.</summary>
-    private void HitDispatch() { }
-
-    /// <summary>Being shut in and burnt in the sauna.</summary>
-    private void SaunaStep() { }
-
-    /// <summary>Blinded by the pepper spray: stumbling about.</summary>
-    private void PepperStep() { }
-
-    /// <summary>The end of the pepper reaction after <see cref="blindTimer"/>.</summary>
-    private void PepperReactionEnd() { }
 
     // Small helpers.
 

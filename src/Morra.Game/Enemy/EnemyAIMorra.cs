@@ -91,17 +91,25 @@ public partial class EnemyAIMorra : Component
     public bool hitByArrow, hitByGun, hitByCar, hitByPepper, hitByPepperStart, freeze, bastuKilled;
     public bool ragdollSpawn;
     public GameObject? morraRagdoll, morraForceRagdoll, morraFreezedoll;
-    public bool morraDisaper;
+
+    /// <summary>Her visible figure, hidden while a body lies in her place.</summary>
+    public GameObject? morraDisaper;
     public GameObject? morraGoneNormalText1, morraGoneEasyText1, morraGoneHardText1, morraGoneExtremeText1;
     public GameObject? morraGoneEasyShotText, morraGoneNormalShotText, morraGoneHardShotText, morraGoneExtremeShotText;
     public bool morraPepperReact;
     public float blindTimer = 30f;
     public GameObject? morraCloseTrigger;
     public bool morraInBastu, bastuswitchOn, bastuBomNere, bastuTimeOff;
-    public float bastuTimer, bastuDoorTimer;
+
+    // The countdowns start where every reset puts them: at nought she would die (and the door give
+    // way) the moment she was first shut in.
+    public float bastuTimer = 15f, bastuDoorTimer = 20f;
     public bool StartbastuSafeTimer;
     public float bastuSafeTimer;
     public GameObject? bastuDoor, bastuDoorCarv, bastuBom;
+
+    /// <summary>The body trigger volumes sense her by (a kinematic body riding on her; tagged as she is).</summary>
+    public GameObject? sensedBody;
 
     // The teddy: red eyes and the teddy music.
     public GameObject? morraEyeColor;

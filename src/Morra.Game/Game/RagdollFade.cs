@@ -24,6 +24,10 @@ public class RagdollFade : Component
     public bool checkFadeEarly = true;
 
     private bool _gone;
+    private bool _seeThrough;
+
+    // Every renderer of the faded parts (a body is many pieces), gathered once.
+    private readonly List<Renderer> _faded = [];
 
     private morraRestart? Restart => gameController?.GetComponent<morraRestart>();
 
@@ -31,6 +35,8 @@ public class RagdollFade : Component
     {
         gameController = Engine.Find("GameController", includeInactive: true);
         shader2 = Shaders.Transparent;
+        Gather(ragdollTexture);
+        Gather(Hair);
         StartSequence(FadeLater());
     }
 
@@ -51,8 +57,8 @@ public class RagdollFade : Component
             timerCount -= dt;
             HideSmallParts();
             if (rend is not null && shader2 is not null) rend.Material.ShaderName = shader2;
-            Fade(ragdollTexture, dt);
-            Fade(Hair, dt);
+            SeeThrough();
+            foreach (var r in _faded) Fade(r, dt);
         }
         if (timerCount >= 0f) return;
         ragdollFade = false;
@@ -78,9 +84,25 @@ public class RagdollFade : Component
         restart.startTimer = true;
     }
 
-    private static void Fade(GameObject? part, float dt)
+    private void Gather(GameObject? part)
     {
-        if (part?.GetComponent<Renderer>() is not { } renderer) return;
+        if (part is null) return;
+        foreach (var r in part.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (!_faded.Contains(r)) _faded.Add(r);
+        }
+    }
+
+    /// <summary>Once: every faded piece is drawn see-through, so its alpha shows.</summary>
+    private void SeeThrough()
+    {
+        if (_seeThrough || shader2 is null) return;
+        _seeThrough = true;
+        foreach (var r in _faded) r.Material.ShaderName = shader2;
+    }
+
+    private static void Fade(Renderer renderer, float dt)
+    {
         var material = renderer.Material;
         var c = material.Color;
         material.Color = c with { A = Math.Max(0f, c.A - FadePerSecond * dt) };

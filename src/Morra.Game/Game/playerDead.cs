@@ -11,6 +11,9 @@ public sealed class playerDead : Component
 {
     private static readonly Log Log = Log.For("playerDead");
 
+    /// <summary>Set while the first game-over film runs; Morra's hit reactions leave no body then.</summary>
+    public bool endSceneRunning;
+
     public void gameOverNoMorra() => Asked(nameof(gameOverNoMorra));
 
     public void startEndScene() => Asked(nameof(startEndScene));

@@ -308,9 +308,9 @@ public sealed partial class PickUp
     private void CutDoorCable(GameObject cable, GameObject? lamp, GameObject? cut, bool cellar)
     {
         Play(klippKabel);
-        if (lamp?.GetComponentInChildren<Renderer>() is { } glass) glass.Material.Color = LampGreen;
-        // The light the lamp sheds turns with its glass.
-        if (lamp?.GetComponentInChildren<Light>() is { } glow) glow.Color = LampGreen;
+        // The glass turns green, and whatever glows round it with it (each keeps its own see-through).
+        foreach (var glass in lamp?.GetComponentsInChildren<Renderer>() ?? [])
+            glass.Material.Color = LampGreen with { A = glass.Material.Color.A };
         if (W_CheckExitDoor is { } door)
         {
             if (cellar) door.lampa2ok = true;

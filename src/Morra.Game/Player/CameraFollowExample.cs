@@ -6,7 +6,8 @@ namespace Morra.Game.Player;
 /// <summary>
 /// The look: the look pad turns the body about the vertical and tilts the head, at a rate set by the
 /// stored look sensitivity (up to 5 × sensitivity degrees per second for the body, half that for
-/// the head). The head's pitch is kept within ±80° and freezes while the body is switched off.
+/// the head under a finger; the mouse and right stick look up and down as fast as sideways). The
+/// head's pitch is kept within ±80° and freezes while the body is switched off.
 /// </summary>
 public sealed class CameraFollowExample : Component
 {
@@ -50,7 +51,11 @@ public sealed class CameraFollowExample : Component
         {
             float yawInput = RotateJoystick.GetAxis("Horizontal");
             float pitchInput = RotateJoystick.GetAxis("Vertical");
-            rotationx += dt * (pitchInput * PitchSpeed * 5f);
+            // A finger (or a script) dragging the pad tilts the head at half the turn rate; the mouse
+            // and the right stick look up as fast as sideways (their own up-and-down share is the
+            // desktop controls').
+            float pitchSpeed = RotateJoystick.FromDesktopDevice && PitchSpeed > 0f ? YawSpeed : PitchSpeed;
+            rotationx += dt * (pitchInput * pitchSpeed * 5f);
             player?.Rotate(new Vector3(0f, dt * (yawInput * YawSpeed * 5f), 0f), worldSpace: true);
             rotationx = Math.Clamp(rotationx, -PitchLimit, PitchLimit);
         }

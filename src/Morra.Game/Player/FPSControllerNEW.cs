@@ -96,7 +96,10 @@ public sealed class FPSControllerNEW : Component
         movement.Y = 0f;
         movement = movement.LengthSquared() > 0f ? Vector3.Normalize(movement) : Vector3.Zero;
 
-        movement *= SpeedFactor(h, v, playerCrouch, out float? bobSpeed);
+        // Keys walk diagonally at the speed of their directions together; the stick's table stays for
+        // the on-screen stick and pads, where a 45° push keeps its unit speed.
+        bool keys = !IsDebug && moveTouchPad is { drivenByKeys: true };
+        movement *= keys ? KeySpeedFactor(h, v, playerCrouch, out float? bobSpeed) : SpeedFactor(h, v, playerCrouch, out bobSpeed);
         if (bobSpeed is { } speed && headBobAnimHolderAnimation?[HeadBobClip(day2, day3)] is { } clip) clip.Speed = speed;
 
         // Gravity is a constant fall speed, not an acceleration.
@@ -169,6 +172,22 @@ public sealed class FPSControllerNEW : Component
             return sidestepSpeed * aH;
         }
         return 1f;
+    }
+
+    /// <summary>
+    /// The speed for movement keys: each direction's own speed, and between two directions the ellipse
+    /// through them (W and D walk as fast as W alone when forward and sidestep speeds match). Straight
+    /// pushes match the stick's table.
+    /// </summary>
+    public float KeySpeedFactor(float h, float v, bool crouch, out float? bobSpeed)
+    {
+        float aH = MathF.Abs(h), aV = MathF.Abs(v);
+        if (aH == 0f || aV == 0f) return SpeedFactor(h, v, crouch, out bobSpeed);
+        float along = v > 0f ? forwardSpeed : backwardSpeed;
+        bobSpeed = v > 0f && !crouch ? 1f : 0.6f;
+        float length = MathF.Sqrt(h * h + v * v);
+        float x = aH / length * sidestepSpeed, y = aV / length * along;
+        return MathF.Sqrt(x * x + y * y);
     }
 
     private void FallDeath()

@@ -21,6 +21,9 @@ public sealed class JoyStick : Component
     /// <summary>Follow the engine's desktop move stick while no finger holds this one.</summary>
     public bool useDesktopStick = true;
 
+    /// <summary>The outputs come from movement keys this frame (not a finger, a pad or a script).</summary>
+    public bool drivenByKeys;
+
     private UiRect? _frame;
 
     protected override void Awake()
@@ -59,9 +62,11 @@ public sealed class JoyStick : Component
             }
         }
 
+        drivenByKeys = false;
         if (FingerId < 0 && useDesktopStick)
         {
             var stick = Engine.Input.MoveStick;
+            drivenByKeys = Engine.Input.MoveStickFromKeys;
             Horizontal = stick.X;
             Vertical = stick.Y;
             if (handle is not null) handle.AnchoredPosition = originalHandlePosition + stick * maxHandleDistance;

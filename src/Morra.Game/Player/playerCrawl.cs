@@ -37,7 +37,29 @@ public sealed class playerCrawl : Component
         W_CharacterController = player?.GetComponent<CharacterController>();
         W_SoundHolder = soundHolder?.GetComponent<soundEffects>();
         btn1 ??= GetComponent<Button>();
-        btn1?.OnClick.AddListener(TaskOnClick);
+        btn1?.OnClick.AddListener(Clicked);
+        btn1?.OnPointerDown.AddListener(HoldDown);
+        btn1?.OnPointerUp.AddListener(HoldUp);
+    }
+
+    /// <summary>Whether the player chose to crouch only while the button (or its key) is held.</summary>
+    private bool HoldToCrouch => Options.PlayerOptions.CrouchHold.ReadBool(Engine.Preferences);
+
+    private void Clicked()
+    {
+        if (!HoldToCrouch) TaskOnClick();
+    }
+
+    private void HoldDown()
+    {
+        if (HoldToCrouch && !PlayerHukarSig) TaskOnClick();
+    }
+
+    // A button hidden while held (a crawl hole takes it away) lets go without standing the player up
+    // where he cannot stand.
+    private void HoldUp()
+    {
+        if (HoldToCrouch && PlayerHukarSig && btn1 is { IsActiveAndEnabled: true }) TaskOnClick();
     }
 
     /// <summary>The button's press.</summary>

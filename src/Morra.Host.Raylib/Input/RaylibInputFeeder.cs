@@ -18,6 +18,7 @@ internal sealed class RaylibInputFeeder
     private const float TriggerDeadzone = 0.1f;
 
     private static readonly (Key Key, KeyboardKey Ray)[] Keys = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Ray, k => k.Key);
 
     private static readonly (HostButton Host, RayButton Ray)[] PadButtons =
     [
@@ -62,12 +63,13 @@ internal sealed class RaylibInputFeeder
         var input = engine.Input;
         input.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
 
-        foreach (var (key, ray) in Keys)
+        // Every key pressed since the last poll, in order: a tap already over by now (pressed and
+        // let go between two frames) is queued, so it still counts as a press.
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
-            // A tap shorter than a frame still counts as one frame's press.
-            if (IsKeyPressed(ray) && !IsKeyDown(ray)) input.PulseKey(key);
-            else input.SetKey(key, IsKeyDown(ray));
+            if (KeyOf.TryGetValue((KeyboardKey)code, out var tapped) && !IsKeyDown((KeyboardKey)code)) input.PulseKey(tapped);
         }
+        foreach (var (key, ray) in Keys) input.SetKey(key, IsKeyDown(ray));
 
         PollMouse(input);
         PollGamepad(input);

@@ -22,10 +22,14 @@ internal sealed class GpuCache : IDisposable
     private readonly Dictionary<HostTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _evict = [];
     private int _frame;
+    private bool _blendMipmaps = true;
 
     public Texture2D White { get; private set; }
 
     public int MeshCount => _meshes.Count;
+
+    /// <summary>Meshes and textures sent since the count was last taken.</summary>
+    public int Uploads { get; set; }
 
     public void Start()
     {
@@ -34,12 +38,28 @@ internal sealed class GpuCache : IDisposable
         Raylib_cs.Raylib.UnloadImage(image);
     }
 
+    /// <summary>
+    /// Whether smooth textures blend two mipmap levels per pixel (trilinear) or read the nearer one
+    /// (bilinear within a level); switching samples every texture on the GPU anew.
+    /// </summary>
+    public bool BlendMipmaps
+    {
+        get => _blendMipmaps;
+        set
+        {
+            if (_blendMipmaps == value) return;
+            _blendMipmaps = value;
+            foreach (var (texture, gpu) in _textures) ApplySampling(gpu.Texture, texture);
+        }
+    }
+
     public RlMesh[] Mesh(HostMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
             gpu = new GpuMesh(Upload(mesh));
             _meshes[mesh] = gpu;
+            Uploads++;
         }
         gpu.LastUsed = _frame;
         return gpu.Pieces;
@@ -52,6 +72,7 @@ internal sealed class GpuCache : IDisposable
         {
             gpu = new GpuTexture { Texture = Upload(texture), Version = texture.Version };
             _textures[texture] = gpu;
+            Uploads++;
         }
         else if (gpu.Version != texture.Version)
         {
@@ -61,6 +82,7 @@ internal sealed class GpuCache : IDisposable
             gpu.Texture = t;
             ApplySampling(t, texture);
             gpu.Version = texture.Version;
+            Uploads++;
         }
         gpu.LastUsed = _frame;
         return gpu.Texture;
@@ -137,7 +159,7 @@ internal sealed class GpuCache : IDisposable
         return rl;
     }
 
-    private static unsafe Texture2D Upload(HostTexture texture)
+    private unsafe Texture2D Upload(HostTexture texture)
     {
         var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
         try
@@ -161,11 +183,16 @@ internal sealed class GpuCache : IDisposable
         }
     }
 
-    private static void ApplySampling(Texture2D t, HostTexture texture)
+    private void ApplySampling(Texture2D t, HostTexture texture)
     {
         Raylib_cs.Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        if (texture.Smooth && !_blendMipmaps && t.Mipmaps > 1)
+            Rlgl.TextureParameters(t.Id, GlTextureMinFilter, (int)TextureFilters.LinearMipNearest);
         Raylib_cs.Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
+
+    /// <summary>OpenGL's name of the minifying filter parameter (GL_TEXTURE_MIN_FILTER).</summary>
+    private const int GlTextureMinFilter = 0x2801;
 
     private sealed class GpuMesh(RlMesh[] pieces)
     {

@@ -33,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _postTexel, _postTime, _postSmooth;
     private RenderTexture2D _target;
     private Texture2D _particleSprite;
-    private bool _inTexture, _in3D;
+    private bool _inTexture, _in3D, _moonApart;
 
     public int MeshesOnGpu => _cache.MeshCount;
 
@@ -56,7 +56,9 @@ internal sealed class SceneRenderer : IDisposable
         var world = engine.Rendering;
         world.Stats.Reset();
         var quality = world.Quality;
+        _cache.BlendMipmaps = quality.BlendMipmaps;
         _lit = Shader(true, quality);
+        _moonApart = !quality.Specular;
         _unlit = Shader(false, quality);
         _time = (float)(engine.Time.UnscaledTimeAsDouble % 1000.0);
         // A scene with nothing in 3D (the menus) has nothing to grade: no off-screen picture, no post pass.
@@ -83,6 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         finally
         {
             Unwind();
+            world.Stats.Uploads = _cache.Uploads;
+            _cache.Uploads = 0;
         }
         if (!post) return;
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -163,9 +167,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_particleSprite.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var emitter in world.Emitters)
+        var emitters = world.Emitters;
+        for (int e = 0; e < emitters.Count; e++)
         {
-            foreach (ref readonly var p in emitter.Particles)
+            foreach (ref readonly var p in emitters[e].Particles)
             {
                 var (r, g, b, a) = p.Color.ToBytes();
                 Rlgl.Color4ub(r, g, b, a);
@@ -201,7 +206,7 @@ internal sealed class SceneRenderer : IDisposable
         if (shader.Lit)
         {
             world.PickLights(item.Bounds, Math.Min(maxLights, ShaderSources.MaxLights), _picked);
-            SetLights(shader);
+            SetLights(shader, _moonApart);
         }
         shader.SetMaterial(material, _cache.Texture(material.MainTexture));
         var model = Gl.Model(item.World);
@@ -213,12 +218,23 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SetLights(WorldShader shader)
+    private void SetLights(WorldShader shader, bool moonApart)
     {
-        int n = _picked.Count;
+        int first = 0;
+        var moonDir = Vector3.UnitY;
+        var moonColor = Vector3.Zero;
+        // Directional lights lead the picked list: the first is lit per vertex when the shader says so.
+        if (moonApart && _picked.Count > 0 && _picked[0] is { Type: LightType.Directional } moon)
+        {
+            first = 1;
+            moonDir = moon.Direction;
+            moonColor = new Vector3(moon.Color.R, moon.Color.G, moon.Color.B) * moon.Intensity;
+        }
+        shader.SetMoon(moonDir, moonColor);
+        int n = Math.Min(_picked.Count - first, shader.LightLoop);
         for (int i = 0; i < n; i++)
         {
-            var light = _picked[i];
+            var light = _picked[first + i];
             var c = light.Color;
             float type = light.Type switch { LightType.Spot => 1f, LightType.Directional => 2f, _ => 0f };
             var p = light.Position;
@@ -234,8 +250,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private WorldShader? Shader(bool lit, QualityProfile quality)
     {
-        var key = (lit, quality.Specular, quality.GradeInShader, quality.MaxLightsPerObject);
-        if (!_shaders.TryGetValue(key, out var shader)) _shaders[key] = shader = WorldShader.Load(lit, quality.Specular, quality.GradeInShader, quality.MaxLightsPerObject, _log);
+        // Without glints the moon is lit per vertex, so the per-pixel loop is one light shorter.
+        int loop = quality.Specular ? quality.MaxLightsPerObject : quality.MaxLightsPerObject - 1;
+        var key = (lit, quality.Specular, quality.GradeInShader, loop);
+        if (!_shaders.TryGetValue(key, out var shader)) _shaders[key] = shader = WorldShader.Load(lit, quality.Specular, quality.GradeInShader, loop, _log);
         return shader;
     }
 
@@ -277,13 +295,26 @@ internal sealed class SceneRenderer : IDisposable
     private sealed class WorldShader : IDisposable
     {
         private readonly int _ambient, _emission, _viewPos, _fogParams, _fogColor, _uv, _screenSize, _time;
-        private readonly int _count, _pos, _dir, _color, _cone;
+        private readonly int _count, _pos, _dir, _color, _cone, _moonDir, _moonColor;
+        private readonly Vector4[] _lastPos = new Vector4[ShaderSources.MaxLights];
+        private readonly Vector4[] _lastDir = new Vector4[ShaderSources.MaxLights];
+        private readonly Vector4[] _lastColor = new Vector4[ShaderSources.MaxLights];
+        private readonly Vector4[] _lastCone = new Vector4[ShaderSources.MaxLights];
         private Raylib_cs.Material _material;
+        // What the program holds already: neighbouring items mostly share lights, no emission and
+        // plain texture placement, and every uniform sent costs a call into the driver.
+        private Vector3 _lastEmission = new(float.NaN);
+        private Vector4 _lastUv = new(float.NaN);
+        private int _lastCount = -1;
+        private Vector3 _lastMoonDir = new(float.NaN), _lastMoonColor = new(float.NaN);
 
-        private WorldShader(Shader shader, bool lit)
+        private WorldShader(Shader shader, bool lit, int lightLoop)
         {
             Shader = shader;
             Lit = lit;
+            LightLoop = lightLoop;
+            _moonDir = RL.GetShaderLocation(shader, "moonDir");
+            _moonColor = RL.GetShaderLocation(shader, "moonColor");
             _ambient = RL.GetShaderLocation(shader, "ambient");
             _emission = RL.GetShaderLocation(shader, "emission");
             _viewPos = RL.GetShaderLocation(shader, "viewPos");
@@ -305,6 +336,9 @@ internal sealed class SceneRenderer : IDisposable
 
         public bool Lit { get; }
 
+        /// <summary>How many lights the per-pixel loop takes.</summary>
+        public int LightLoop { get; }
+
         public Raylib_cs.Material Material => _material;
 
         public static WorldShader? Load(bool lit, bool specular, bool grade, int lights, Log log)
@@ -317,7 +351,7 @@ internal sealed class SceneRenderer : IDisposable
                 log.Error($"the {(lit ? "lit" : "unlit")} world shader did not compile; those surfaces are not drawn");
                 return null;
             }
-            return new WorldShader(shader, lit);
+            return new WorldShader(shader, lit, lights);
         }
 
         public void SetFrame(RenderWorld world, Vector3 eye, Vector2 screenSize, float time)
@@ -337,20 +371,57 @@ internal sealed class SceneRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.Color(material.Color);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             var e = material.Emission;
-            RL.SetShaderValue(Shader, _emission, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
+            var emission = new Vector3(e.R, e.G, e.B);
+            if (emission != _lastEmission)
+            {
+                _lastEmission = emission;
+                RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+            }
             var s = material.MainTextureScale;
             var o = material.MainTextureOffset;
-            RL.SetShaderValue(Shader, _uv, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
+            var uv = new Vector4(s.X, s.Y, o.X, o.Y);
+            if (uv != _lastUv)
+            {
+                _lastUv = uv;
+                RL.SetShaderValue(Shader, _uv, uv, ShaderUniformDataType.Vec4);
+            }
+        }
+
+        /// <summary>The light lit per vertex (none: a black colour).</summary>
+        public void SetMoon(Vector3 direction, Vector3 color)
+        {
+            if (direction != _lastMoonDir && _moonDir >= 0)
+            {
+                _lastMoonDir = direction;
+                RL.SetShaderValue(Shader, _moonDir, direction, ShaderUniformDataType.Vec3);
+            }
+            if (color != _lastMoonColor && _moonColor >= 0)
+            {
+                _lastMoonColor = color;
+                RL.SetShaderValue(Shader, _moonColor, color, ShaderUniformDataType.Vec3);
+            }
         }
 
         public void SetLights(int count, Vector4[] pos, Vector4[] dir, Vector4[] color, Vector4[] cone)
         {
-            RL.SetShaderValue(Shader, _count, count, ShaderUniformDataType.Int);
+            if (count != _lastCount)
+            {
+                _lastCount = count;
+                RL.SetShaderValue(Shader, _count, count, ShaderUniformDataType.Int);
+            }
             if (count == 0) return;
-            RL.SetShaderValueV(Shader, _pos, pos, ShaderUniformDataType.Vec4, count);
-            RL.SetShaderValueV(Shader, _dir, dir, ShaderUniformDataType.Vec4, count);
-            RL.SetShaderValueV(Shader, _color, color, ShaderUniformDataType.Vec4, count);
-            RL.SetShaderValueV(Shader, _cone, cone, ShaderUniformDataType.Vec4, count);
+            Send(_pos, pos, _lastPos, count);
+            Send(_dir, dir, _lastDir, count);
+            Send(_color, color, _lastColor, count);
+            Send(_cone, cone, _lastCone, count);
+        }
+
+        private void Send(int location, Vector4[] values, Vector4[] sent, int count)
+        {
+            var now = values.AsSpan(0, count);
+            if (now.SequenceEqual(sent.AsSpan(0, count))) return;
+            now.CopyTo(sent);
+            RL.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec4, count);
         }
 
         public unsafe void Dispose()

@@ -15,10 +15,13 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec3 moonDir;
+        uniform vec3 moonColor;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragMoon;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -27,6 +30,9 @@ internal static class ShaderSources
             fragTexCoord = uv;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            // The moon's light depends on the normal alone, which barely turns across a face: lit per
+            // corner it looks the same and spares every pixel one light.
+            fragMoon = moonColor * clamp((dot(fragNormal, -moonDir) + 0.1) / 1.1, 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -62,14 +68,17 @@ internal static class ShaderSources
     /// <summary>
     /// Lit (or, with UNLIT defined, full-bright) surface with emission and linear fog; with SPECULAR a
     /// glint of each light, with GRADE the night grading done here instead of in a pass of its own.
+    /// <paramref name="lights"/> is the length of the per-pixel light loop (the moon, when lit per
+    /// vertex, is not in it).
     /// </summary>
     public static string WorldFragment(bool lit, bool specular = true, bool grade = false, int lights = MaxLights) =>
-        "#version 330\n" + $"#define LIGHT_LOOP {Math.Clamp(lights, 1, MaxLights)}\n" + (lit ? "" : "#define UNLIT\n") + (specular ? "#define SPECULAR\n" : "") + (grade ? "#define GRADE\n" + GradeUniforms + Grading + "\n" : "") + """
+        "#version 330\n" + $"#define LIGHT_LOOP {Math.Clamp(lights, 0, MaxLights)}\n" + (lit ? "" : "#define UNLIT\n") + (specular ? "#define SPECULAR\n" : "") + (grade ? "#define GRADE\n" + GradeUniforms + Grading + "\n" : "") + """
         #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragMoon;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
@@ -93,8 +102,9 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             vec3 v = normalize(toEye);
-            vec3 diffuse = ambient;
+            vec3 diffuse = ambient + fragMoon;
             vec3 specular = vec3(0.0);
+        #if LIGHT_LOOP > 0
             // A loop of fixed length reads the light arrays at fixed places once unrolled: a software
             // renderer pays dearly for arrays read at a place known only while drawing.
             for (int i = 0; i < LIGHT_LOOP; i++)
@@ -130,6 +140,7 @@ internal static class ShaderSources
                 specular += lightColor[i].rgb * pow(max(dot(n, h), 0.0), 32.0) * att * ndl;
         #endif
             }
+        #endif
             color = albedo.rgb * diffuse + specular * 0.15 + emission;
         #endif
             float fog = 0.0;

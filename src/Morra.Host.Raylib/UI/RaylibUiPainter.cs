@@ -41,7 +41,10 @@ internal sealed class RaylibUiPainter : IDisposable
         ui.RefreshDrawList();
         // Index loops: a foreach over these read-only lists would box an enumerator every frame.
         var items = ui.DrawList;
-        for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Shown) DrawItem(items[i]);
+        }
         if (ui.OpenDropdown is { IsActiveAndEnabled: true } open) DrawDropdownList(open);
         var commands = engine.Gui.Commands;
         for (int i = 0; i < commands.Count; i++) DrawGui(commands[i]);

@@ -52,7 +52,7 @@ public sealed class AudioMixer
         bool hasListener = ears is not null;
         Vector3 earPos = ears?.Position ?? Vector3.Zero;
         Vector3 earRight = ears?.Right ?? Vector3.UnitX;
-        float master = _system.Volume;
+        float master = _system.Volume * _system.MasterVolume;
         bool globalPause = _system.Paused;
 
         foreach (var s in _work)
@@ -69,8 +69,9 @@ public sealed class AudioMixer
             if (render && !s.Mute)
             {
                 (left, right) = Gains(s, hasListener, earPos, earRight);
-                left *= s.Volume * master;
-                right *= s.Volume * master;
+                float volume = s.Volume * master * _system.BusVolume(s.Bus);
+                left *= volume;
+                right *= volume;
             }
             float startLeft = s.HasLastGains ? s.LastLeft : left;
             float startRight = s.HasLastGains ? s.LastRight : right;

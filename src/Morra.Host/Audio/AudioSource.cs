@@ -10,6 +10,14 @@ public enum AudioRolloff
     Linear,
 }
 
+/// <summary>Which of the player's volume sliders a source answers to.</summary>
+public enum AudioBus
+{
+    Effects,
+    Music,
+    Voice,
+}
+
 /// <summary>
 /// Plays a clip at its object's position. "A sound object plays while it is shown": with
 /// <see cref="PlayOnAwake"/> the source starts whenever its object is shown (or the component enabled)
@@ -98,6 +106,9 @@ public sealed class AudioSource : Component
 
     public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
 
+    /// <summary>The player's volume slider this source follows, besides the master volume.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>Whether the clip or a one-shot is sounding (or waiting for its delay). False while paused by <see cref="Pause"/>.</summary>
     public bool IsPlaying => (MainPlaying && !UserPaused) || Shots.Count > 0;
 
@@ -126,6 +137,7 @@ public sealed class AudioSource : Component
         MainPlaying = true;
         UserPaused = false;
         DelayFrames = float.IsFinite(delaySeconds) && delaySeconds > 0f ? (long)Math.Round(delaySeconds * (double)AudioMixer.SampleRate) : 0;
+        Engine.Audio.NoteStarted(this, _clip, 1f);
     }
 
     /// <summary>Stops the clip and the one-shots; the next play starts from the beginning.</summary>
@@ -152,6 +164,7 @@ public sealed class AudioSource : Component
         if (clip is null || clip.Frames == 0 || !IsActiveAndEnabled) return;
         float scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f;
         Shots.Add(new OneShotVoice(clip, scale));
+        Engine.Audio.NoteStarted(this, clip, scale);
     }
 
     protected internal override void OnEnable()

@@ -27,6 +27,8 @@ public sealed class AudioSystem
     private readonly List<AudioListener> _listeners = [];
     private readonly List<AudioSource> _temporary = [];
     private float _volume = 1f;
+    private float _master = 1f;
+    private readonly float[] _buses = [1f, 1f, 1f];
     private double _owedFrames;
 
     internal AudioSystem(Engine engine)
@@ -45,6 +47,42 @@ public sealed class AudioSystem
     {
         get => _volume;
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The player's master volume, 0 to 1, over <see cref="Volume"/> (which the game itself turns down and up).</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The player's volume of one kind of sound, 0 to 1.</summary>
+    public float BusVolume(AudioBus bus) => _buses[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume) => _buses[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+
+    /// <summary>
+    /// Raised whenever a source starts a clip (played or as a one-shot), with the clip and its volume
+    /// scale: what the captions listen to. Raised headless too.
+    /// </summary>
+    public event Action<AudioSource, AudioClip, float>? SoundStarted;
+
+    internal void NoteStarted(AudioSource source, AudioClip clip, float volumeScale) => SoundStarted?.Invoke(source, clip, volumeScale);
+
+    /// <summary>
+    /// How loud a source's clip reaches the ears, 0 to 1, before the player's own volume sliders:
+    /// its volume, its one-shot scale and its fall-off with distance. Muted and paused sources read 0.
+    /// </summary>
+    public float Loudness(AudioSource source, float volumeScale = 1f)
+    {
+        if (source.Mute || (Paused && !source.IgnoreListenerPause)) return 0f;
+        float gain = source.Volume * volumeScale * _volume;
+        var ears = Ears;
+        float blend = ears is null ? 0f : source.SpatialBlend;
+        if (blend <= 0f) return gain;
+        float distance = Vector3.Distance(source.Transform.Position, ears!.Position);
+        float attenuation = AudioMixer.Attenuation(source.Rolloff, distance, source.MinDistance, source.MaxDistance);
+        return gain * (1f + (attenuation - 1f) * blend);
     }
 
     /// <summary>Pauses every source that does not ignore the pause (the pause menu).</summary>

@@ -113,6 +113,9 @@ public sealed class Engine
 
     public int RunningSequenceCount => Sequences.Count;
 
+    /// <summary>Grows each time a sequence goes on after a timed wait (for benchmarks telling steady frames from eventful ones).</summary>
+    public long TimedSequenceSteps => Sequences.TimedResumptions;
+
     /// <summary>
     /// One frame. This is the whole frame order of the game:
     /// 1. time advances by the real frame delta (clamped), scaled by the time scale;

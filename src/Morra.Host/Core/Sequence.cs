@@ -51,6 +51,8 @@ public sealed class Sequence
             {
                 _stack.Pop();
                 if (_stack.Count == 0) { IsRunning = false; return; }
+                // A nested step ended and the one that awaited it goes on: a step of something happening.
+                Owner.Engine.Sequences.TimedResumptions++;
                 continue;
             }
             if (top.Current is IEnumerator nested)

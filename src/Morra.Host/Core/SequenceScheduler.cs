@@ -12,6 +12,9 @@ internal sealed class SequenceScheduler
 
     public int Count => _running.Count;
 
+    /// <summary>How many times a sequence went on after a wait longer than a frame or a nested step it awaited (a step of something happening).</summary>
+    public long TimedResumptions { get; internal set; }
+
     public Sequence Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -38,7 +41,9 @@ internal sealed class SequenceScheduler
             if (!s.IsRunning) continue;
             var kind = s.Waiting;
             if (kind == Sequence.WaitKind.FixedStep || kind == Sequence.WaitKind.EndOfFrame) continue;
-            if (s.ReadyInFrame(time)) Step(s);
+            if (!s.ReadyInFrame(time)) continue;
+            if (kind != Sequence.WaitKind.Frame) TimedResumptions++;
+            Step(s);
         }
         Prune();
     }

@@ -78,9 +78,11 @@ public sealed class InputState
     private readonly bool[] _nextPad = new bool[ButtonCount];
     private readonly float[] _padAxes = new float[6];
     private readonly float[] _nextPadAxes = new float[6];
+    private readonly float[] _previousPadAxes = new float[6];
     private readonly List<Touch> _touches = [];
     private readonly List<Touch> _nextTouches = [];
     private readonly HashSet<Key> _pulsedKeys = [];
+    private readonly bool[] _pendingTaps = new bool[KeyCount];
     private readonly bool[] _scriptKeys = new bool[KeyCount];
     private Vector2 _nextMouseDelta;
     private float _nextWheel;
@@ -127,6 +129,18 @@ public sealed class InputState
     /// <summary>The device's tilt; neutral (straight down) on the desktop.</summary>
     public Vector3 Acceleration { get; private set; } = new(0f, -1f, 0f);
 
+    /// <summary>
+    /// What the player used last: keys or the mouse, a gamepad, or the touch screen. Scripts and
+    /// on-screen presses by name change nothing. Starts as the keyboard and mouse, the desktop's own.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    /// <summary>Raised in the frame <see cref="LastDevice"/> changes.</summary>
+    public event Action<InputDevice>? DeviceChanged;
+
+    /// <summary>Whether this frame's move stick is held by movement keys (not the pad, a finger or a script).</summary>
+    public bool MoveStickFromKeys { get; private set; }
+
     public bool IsKeyDown(Key key) => _keys[(int)key];
 
     public bool IsKeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
@@ -160,7 +174,14 @@ public sealed class InputState
         _ => 0f,
     };
 
-    internal void AddCurrentLookDelta(Vector2 delta) => LookDelta += delta;
+    /// <summary>The part of <see cref="LookDelta"/> the captured mouse and the right stick gave this frame (not a script's drag).</summary>
+    public Vector2 DeviceLookDelta { get; private set; }
+
+    internal void AddCurrentLookDelta(Vector2 delta)
+    {
+        LookDelta += delta;
+        DeviceLookDelta += delta;
+    }
 
     /// <summary>
     /// Lists the free mouse pointer as finger <see cref="MouseFingerId"/> while its left button is held
@@ -189,7 +210,10 @@ public sealed class InputState
     /// <summary>Holds or lets go of a key on behalf of a script, whatever the keyboard reports.</summary>
     public void SetScriptKey(Key key, bool down) => _scriptKeys[(int)key] = down;
 
-    /// <summary>Presses a key for one frame (down next frame, up the frame after).</summary>
+    /// <summary>
+    /// A tap of a key that may already be over: it is queued and shows as pressed for one frame, the
+    /// next one in which the key was up the frame before, so a tap shorter than a frame still counts.
+    /// </summary>
     public void PulseKey(Key key)
     {
         _pulsedKeys.Add(key);
@@ -282,15 +306,32 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(_keys, _previousKeys, KeyCount);
-        // A device reports its keys every frame; a script's held and pulsed keys are added on top,
-        // so a real keyboard never lets go of a key that a script holds.
-        for (int i = 0; i < KeyCount; i++) _keys[i] = _nextKeys[i] || _scriptKeys[i];
-        foreach (var key in _pulsedKeys) _keys[(int)key] = true;
+        bool keyboardUsed = false;
+        foreach (var key in _pulsedKeys) _pendingTaps[(int)key] = true;
         _pulsedKeys.Clear();
+        // A device reports its keys every frame; a script's held and tapped keys are added on top,
+        // so a real keyboard never lets go of a key that a script holds.
+        for (int i = 0; i < KeyCount; i++)
+        {
+            bool down = _nextKeys[i] || _scriptKeys[i];
+            if (_pendingTaps[i])
+            {
+                // Held now: the hold is the press. Up last frame: down for this one. Down last
+                // frame: it must be seen up for a frame first, so the tap waits one.
+                if (down || !_previousKeys[i])
+                {
+                    _pendingTaps[i] = false;
+                    down = true;
+                }
+            }
+            _keys[i] = down;
+            keyboardUsed |= _nextKeys[i] && !_previousKeys[i];
+        }
         Array.Copy(_mouse, _previousMouse, 3);
         Array.Copy(_nextMouse, _mouse, 3);
         Array.Copy(_pad, _previousPad, ButtonCount);
         Array.Copy(_nextPad, _pad, ButtonCount);
+        Array.Copy(_padAxes, _previousPadAxes, _padAxes.Length);
         Array.Copy(_nextPadAxes, _padAxes, _padAxes.Length);
         GamepadConnected = NextGamepadConnected;
         MousePosition = NextMousePosition;
@@ -302,10 +343,52 @@ public sealed class InputState
         _touches.AddRange(_nextTouches);
         _hasRealTouches = _touches.Count > 0;
         // Movement runs in the physics steps, before the UI pass, so the stick is settled here.
-        var devices = Controls.Enabled ? Controls.ReadMoveStick(this) : Vector2.Zero;
+        bool fromKeys = false;
+        var devices = Controls.Enabled ? Controls.ReadMoveStick(this, out fromKeys) : Vector2.Zero;
         MoveStick = ScriptMoveStick ?? (devices != Vector2.Zero ? devices : NextMoveStick);
+        MoveStickFromKeys = ScriptMoveStick is null && devices != Vector2.Zero && fromKeys;
         LookDelta = _nextLookDelta;
+        DeviceLookDelta = Vector2.Zero;
         _nextLookDelta = Vector2.Zero;
         Acceleration = NextAcceleration;
+        NoteDevice(keyboardUsed);
+    }
+
+    /// <summary>
+    /// Keeps <see cref="LastDevice"/>: whatever starts being used this frame (a touch, a pad button
+    /// or a stick pushed, a key or the mouse) takes over; a stick merely held there does not.
+    /// </summary>
+    private void NoteDevice(bool keyboardUsed)
+    {
+        var device = LastDevice;
+        if (_hasRealTouches) device = InputDevice.Touch;
+        else if (GamepadConnected && PadInUse()) device = InputDevice.Gamepad;
+        else if (keyboardUsed || MouseDelta != Vector2.Zero || MouseWheel != 0f || MousePressedThisFrame()) device = InputDevice.KeyboardMouse;
+        if (device == LastDevice) return;
+        LastDevice = device;
+        DeviceChanged?.Invoke(device);
+    }
+
+    private bool PadInUse()
+    {
+        for (int i = 0; i < _pad.Length; i++)
+        {
+            if (_pad[i] && !_previousPad[i]) return true;
+        }
+        // A stick or trigger pushed past half way, not one resting a little off centre.
+        for (int i = 0; i < _padAxes.Length; i++)
+        {
+            if (MathF.Abs(_padAxes[i]) > 0.5f && MathF.Abs(_previousPadAxes[i]) <= 0.5f) return true;
+        }
+        return false;
+    }
+
+    private bool MousePressedThisFrame()
+    {
+        for (int i = 0; i < _mouse.Length; i++)
+        {
+            if (_mouse[i] && !_previousMouse[i]) return true;
+        }
+        return false;
     }
 }

@@ -56,5 +56,13 @@ public enum TouchPhase
     Canceled,
 }
 
+/// <summary>What the player plays with; the interface shows the controls and prompts of the one in use.</summary>
+public enum InputDevice
+{
+    KeyboardMouse,
+    Gamepad,
+    Touch,
+}
+
 /// <summary>One finger on the touch screen (the free mouse pointer acts as finger 0).</summary>
 public readonly record struct Touch(int FingerId, TouchPhase Phase, System.Numerics.Vector2 Position, System.Numerics.Vector2 DeltaPosition);

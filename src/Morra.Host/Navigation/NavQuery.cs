@@ -38,6 +38,7 @@ internal sealed class NavQuery
     {
         _closedGates = closedGates;
         corners.Clear();
+        Reserve(s, corners);
         var status = NavPathStatus.Complete;
         _chainRects.Clear();
         _chainPortals.Clear();
@@ -59,6 +60,29 @@ internal sealed class NavQuery
     private bool[] _closedGates = [];
 
     private static bool IsClosed(bool[] closedGates, int gate) => gate >= 0 && gate < closedGates.Length && closedGates[gate];
+
+    /// <summary>
+    /// Gives every list a path fills room for the longest chain this surface allows (one rectangle
+    /// after another), so planning allocates once per surface and path, not each time a path is
+    /// longer than any before it.
+    /// </summary>
+    private void Reserve(NavSurface s, List<Vector3> corners)
+    {
+        // The rectangle array grows by doubling as doors carve it: its length bounds a chain for long.
+        int most = Math.Max(s.Rects.Length, s.RectCapacity) + 2;
+        if (corners.Capacity < most) corners.Capacity = most;
+        if (_chainRects.Capacity >= most) return;
+        _chainRects.Capacity = most;
+        _chainPortals.Capacity = most;
+        _left.Capacity = most;
+        _right.Capacity = most;
+        _portalRect.Capacity = most;
+        if (_heapKey.Length < most)
+        {
+            Array.Resize(ref _heapKey, most);
+            Array.Resize(ref _heapRect, most);
+        }
+    }
 
     private void Ensure(int capacity)
     {

@@ -303,8 +303,12 @@ public sealed partial class PhysicsWorld
         RecycleRetired();
     }
 
+    /// <summary>How many contacts began or ended so far (for benchmarks telling steady frames from eventful ones).</summary>
+    public long ContactChanges { get; private set; }
+
     private void Send(Pair pair, Phase phase)
     {
+        if (phase != Phase.Stay) ContactChanges++;
         SendTo(pair.A, pair, phase, aSide: true);
         SendTo(pair.B, pair, phase, aSide: false);
     }

@@ -176,6 +176,31 @@ public sealed class Rigidbody : Component
         body.SetActivationState(true);
     }
 
+    /// <summary>
+    /// A push at a world point: through the centre of mass it only moves the body, off it the body
+    /// also turns (a shot that hits the edge of a crate spins it). Acceleration and velocity modes
+    /// act as at the centre, having no mass to lever.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is null || _isKinematic || !IsFinite(force) || !IsFinite(position)) return;
+        var body = Body.Jitter;
+        switch (mode)
+        {
+            case ForceMode.Force:
+                body.AddForce(force.ToJ(), position.ToJ());
+                body.SetActivationState(true);
+                break;
+            case ForceMode.Impulse:
+                body.ApplyImpulse(force.ToJ(), position.ToJ());
+                body.SetActivationState(true);
+                break;
+            default:
+                AddForce(force, mode);
+                break;
+        }
+    }
+
     /// <summary>Torque about world axes; impulse modes change the angular velocity at once.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {

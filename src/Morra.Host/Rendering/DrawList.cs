@@ -50,19 +50,21 @@ public sealed class FogSettings
 
 /// <summary>
 /// What a quality level changes: the size of the 3D picture, anti-aliasing, a post pass, lights per
-/// object, the glint of light on surfaces, and the night grading (vignette, grain, cool shadows).
-/// On a software renderer every pass over the screen costs as much as the scene, so the levels below
-/// the best grade each surface as it is drawn instead of in a pass of their own.
+/// object, the glint of light on surfaces, the night grading (vignette, grain, cool shadows) and how
+/// textures are sampled. On a software renderer every pass over the screen costs as much as the scene,
+/// so the levels below the best grade each surface as it is drawn instead of in a pass of their own,
+/// and read one mipmap level per pixel instead of blending two (a seam between levels on a far floor
+/// is all that shows, and it halves the texture reads).
 /// </summary>
-public readonly record struct QualityProfile(float RenderScale, bool AntiAliasing, bool PostEffects, int MaxLightsPerObject, bool Specular = true, bool GradeInShader = false)
+public readonly record struct QualityProfile(float RenderScale, bool AntiAliasing, bool PostEffects, int MaxLightsPerObject, bool Specular = true, bool GradeInShader = false, bool BlendMipmaps = true)
 {
     /// <summary>0: straight to the screen, ungraded, no glints, two lights per object (the moon and the nearest lamp).</summary>
-    public static readonly QualityProfile Low = new(1f, false, false, 2, Specular: false);
+    public static readonly QualityProfile Low = new(1f, false, false, 2, Specular: false, BlendMipmaps: false);
 
     /// <summary>1: straight to the screen, graded as it is drawn, no glints, three lights per object (the moon and two lamps).</summary>
-    public static readonly QualityProfile Medium = new(1f, false, false, 3, Specular: false, GradeInShader: true);
+    public static readonly QualityProfile Medium = new(1f, false, false, 3, Specular: false, GradeInShader: true, BlendMipmaps: false);
 
-    /// <summary>2: a full-size picture, the post pass with edge smoothing, glints, eight lights per object.</summary>
+    /// <summary>2: a full-size picture, the post pass with edge smoothing, glints, eight lights per object, mipmap levels blended.</summary>
     public static readonly QualityProfile High = new(1f, true, true, 8);
 
     public static QualityProfile ForLevel(int level) => level switch { <= 0 => Low, 1 => Medium, _ => High };
@@ -78,11 +80,15 @@ public sealed class RenderStats
     /// <summary>Items skipped because they were outside a camera's view.</summary>
     public int Culled { get; set; }
 
+    /// <summary>Meshes and textures sent to the GPU for the first time (or again after a change).</summary>
+    public int Uploads { get; set; }
+
     public void Reset()
     {
         DrawCalls = 0;
         Triangles = 0;
         Cameras = 0;
         Culled = 0;
+        Uploads = 0;
     }
 }

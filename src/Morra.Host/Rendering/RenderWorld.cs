@@ -33,6 +33,21 @@ public sealed class RenderWorld
 
     public FogSettings Fog { get; } = new();
 
+    /// <summary>
+    /// The player's brightness for the 3D picture, -1 (darker) to 1 (brighter), 0 as drawn; the
+    /// interface drawn over it keeps its own.
+    /// </summary>
+    public float Brightness
+    {
+        get => _brightness;
+        set => _brightness = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    private float _brightness;
+
+    /// <summary>The size in pixels of the monitor the window is on, as the backend reports it; zero headless.</summary>
+    public System.Numerics.Vector2 MonitorSize { get; set; }
+
     /// <summary>0 (fast), 1 or 2 (best); see <see cref="QualityProfile"/>.</summary>
     public int QualityLevel
     {
@@ -188,8 +203,11 @@ public sealed class RenderWorld
         // Past the end of the fog everything is the fog's colour: nothing there needs drawing.
         float fogLimit = Fog.Enabled && Fog.EndDistance > 0f ? Fog.EndDistance : float.PositiveInfinity;
         ulong seen = _rooms is null ? ulong.MaxValue : _rooms.Visible(eye, view * Projection(tanV, aspect));
-        foreach (var batch in StaticBatcher.Batches)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var batches = StaticBatcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if ((camera.CullingMask & (1 << batch.Layer)) == 0) continue;
             if ((batch.Zones & seen) == 0 || (_rooms is not null && !_rooms.Shows(batch.Bounds, batch.Zones))) { culled++; continue; }
             if (!Visible(batch.Bounds, view, tanV, aspect, camera) || Beyond(batch.Bounds, eye, fogLimit)) { culled++; continue; }

@@ -25,6 +25,9 @@ public abstract class Selectable : UiComponent, IPointerTarget, IPointerHandler
     /// <summary>A key that presses the control while it is shown; its name is drawn on the control.</summary>
     public Key KeyBinding { get; set; } = Key.None;
 
+    /// <summary>A second key that presses the control as well (not drawn on it).</summary>
+    public Key AltKeyBinding { get; set; } = Key.None;
+
     /// <summary>A gamepad button that presses the control while it is shown.</summary>
     public GamepadButton? GamepadBinding { get; set; }
 

@@ -61,10 +61,17 @@ public sealed class TouchPad : UiComponent, IPointerHandler
         Horizontal = Vertical = 0f;
     }
 
+    /// <summary>
+    /// Whether this frame's axes came from the mouse or the right stick, rather than a finger or a
+    /// script dragging the pad.
+    /// </summary>
+    public bool FromDesktopDevice { get; private set; }
+
     /// <summary>Start of the UI pass: the axes hold only this frame's motion.</summary>
-    internal void BeginFrame(Vector2 lookDelta, float unscaledDelta)
+    internal void BeginFrame(Vector2 lookDelta, Vector2 deviceLookDelta, float unscaledDelta)
     {
         Horizontal = Vertical = 0f;
+        FromDesktopDevice = FingerId < 0 && UseDesktopLook && deviceLookDelta != Vector2.Zero;
         if (FingerId >= 0 || !UseDesktopLook || lookDelta == Vector2.Zero || unscaledDelta <= 0f) return;
         var axes = lookDelta * (DesktopAxisPerPixelSecond / unscaledDelta);
         Horizontal = axes.X;

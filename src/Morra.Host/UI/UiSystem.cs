@@ -3,8 +3,12 @@ using Morra.Host.Input;
 
 namespace Morra.Host.UI;
 
-/// <summary>One element to draw this frame, in drawing order, with its rectangle already on screen.</summary>
-public readonly record struct UiDrawItem(UiComponent Component, Canvas Canvas, RectF ScreenRect, float Scale);
+/// <summary>
+/// One element to draw this frame, in drawing order, with its rectangle already on screen. An element
+/// not <see cref="Shown"/> (a touch control while the keyboard is in use) is laid out and keeps its
+/// key and pad bindings, but is neither drawn nor hit by the pointer.
+/// </summary>
+public readonly record struct UiDrawItem(UiComponent Component, Canvas Canvas, RectF ScreenRect, float Scale, bool Shown = true);
 
 /// <summary>
 /// The canvases and the event system. Once a frame it lays out every shown canvas (lowest sort
@@ -55,6 +59,15 @@ public sealed class UiSystem
     /// <summary>Tells the font about the characters of a text that will be shown.</summary>
     public void RequestGlyphs(string text) => Glyphs.Add(text);
 
+    /// <summary>
+    /// Whether the on-screen controls marked <see cref="TouchControl"/> are shown: by default while a
+    /// finger or a gamepad was used last, so a keyboard and mouse player sees key prompts instead; true
+    /// or false fixes it.
+    /// </summary>
+    public bool? ShowTouchControls { get; set; }
+
+    public bool TouchControlsShown => ShowTouchControls ?? _engine.Input.LastDevice != InputDevice.KeyboardMouse;
+
     /// <summary>Whether a shown canvas is flagged as a menu.</summary>
     public bool AnyMenuShown
     {
@@ -77,7 +90,7 @@ public sealed class UiSystem
         {
             var item = _items[i];
             var c = item.Component;
-            if (c.IsRaycastTarget && item.ScreenRect.Contains(screenPoint) && c.IsActiveAndEnabled) return c;
+            if (item.Shown && c.IsRaycastTarget && item.ScreenRect.Contains(screenPoint) && c.IsActiveAndEnabled) return c;
         }
         return null;
     }
@@ -121,23 +134,31 @@ public sealed class UiSystem
         _pads.Clear();
         SortCanvases();
         var screen = _engine.Input.ScreenSize;
+        bool touchShown = TouchControlsShown;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
             float scale = canvas.ScaleFor(screen);
             var rect = new RectF(0, 0, screen.X / scale, screen.Y / scale);
-            Collect(canvas.GameObject, canvas, rect, scale, screen.Y);
+            Collect(canvas.GameObject, canvas, rect, scale, screen.Y, touchShown, shown: true);
         }
     }
 
-    private void Collect(GameObject go, Canvas canvas, RectF canvasRect, float scale, float screenHeight)
+    private void Collect(GameObject go, Canvas canvas, RectF canvasRect, float scale, float screenHeight, bool touchShown, bool shown)
     {
         var screenRect = UiRect.ToScreen(canvasRect, scale, screenHeight);
         var components = go.Components;
+        if (shown && !touchShown)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is TouchControl { Enabled: true }) shown = false;
+            }
+        }
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiComponent ui || !ui.IsActiveAndEnabled) continue;
-            _items.Add(new UiDrawItem(ui, canvas, screenRect, scale));
+            _items.Add(new UiDrawItem(ui, canvas, screenRect, scale, shown));
             if (ui is TouchPad pad) _pads.Add(pad);
         }
         var children = go.Transform.Children;
@@ -148,7 +169,7 @@ public sealed class UiSystem
             // A canvas nested in another is drawn on its own, by its own sort order.
             if (child.GetComponent<Canvas>() is { Enabled: true }) continue;
             var rect = child.GetComponent<UiRect>() is { } r ? r.Layout(canvasRect) : canvasRect;
-            Collect(child, canvas, rect, scale, screenHeight);
+            Collect(child, canvas, rect, scale, screenHeight, touchShown, shown);
         }
     }
 
@@ -208,7 +229,7 @@ public sealed class UiSystem
             var g = _fading[i];
             if (g.IsDestroyed || !g.AdvanceFade(time.DeltaTime, time.UnscaledDeltaTime)) _fading.RemoveAt(i);
         }
-        foreach (var pad in _pads) pad.BeginFrame(input.LookDelta, time.UnscaledDeltaTime);
+        foreach (var pad in _pads) pad.BeginFrame(input.LookDelta, input.DeviceLookDelta, time.UnscaledDeltaTime);
 
         ProcessBindings(input);
         ProcessFingers(input);
@@ -332,8 +353,10 @@ public sealed class UiSystem
             if (s.KeyBinding != Key.None)
             {
                 firstKeyed ??= s;
-                if (input.IsKeyPressed(s.KeyBinding)) Hold(s, BindingSource.Key, (int)s.KeyBinding);
+                if (!input.Controls.KeysCaptured && input.IsKeyPressed(s.KeyBinding)) Hold(s, BindingSource.Key, (int)s.KeyBinding);
             }
+            if (s.AltKeyBinding != Key.None && !input.Controls.KeysCaptured && input.IsKeyPressed(s.AltKeyBinding))
+                Hold(s, BindingSource.Key, (int)s.AltKeyBinding);
             if (s.GamepadBinding is { } pad && input.IsGamepadPressed(pad)) Hold(s, BindingSource.Gamepad, (int)pad);
             if (s.MouseBinding is { } mouse && input.PointerCaptured && input.IsMousePressed(mouse)) Hold(s, BindingSource.Mouse, (int)mouse);
         }

@@ -73,8 +73,9 @@ public static class EndSceneBuilder
         var wood = SurfaceMaterials.Create(Surface.Floorboards, seed: 4, tint: new Color(0.45f, 0.38f, 0.32f));
         var front = scene.Create("HouseFront");
         var m = new MeshBuilder();
-        // Openings are placed by their left edge along the wall, which starts 6 m left of the door.
-        m.Wall(new Vector3(-6, 0, 0.1f), 12f, 5f, 0.2f, [WallOpening.Door(6f - DoorWidth / 2, DoorWidth, 2.3f), WallOpening.Window(2.5f), WallOpening.Window(8.5f)]);
+        // Wide and tall enough that no camera sees where it ends. Openings are placed by their left
+        // edge along the wall, which starts 10 m left of the door.
+        m.Wall(new Vector3(-10, 0, 0.1f), 20f, 6.5f, 0.2f, [WallOpening.Door(10f - DoorWidth / 2, DoorWidth, 2.3f), WallOpening.Window(6.5f), WallOpening.Window(12.5f)]);
         var r = front.AddComponent<MeshRenderer>();
         r.Mesh = m.Build("EndHouseFront");
         r.SharedMaterial = wall;

@@ -73,6 +73,9 @@ public static class GameSceneBuilder
         PostureWiring.Wire(scene);
         HidingWiring.Wire(scene);
         WindowWiring.Wire(scene);
+        HitWiring.Wire(scene);
+        TrapWiring.Wire(scene);
+        WeaponWiring.Wire(scene);
         StalkerWiring.Wire(scene);
         SpiderWiring.Wire(scene);
         AnimalWiring.Wire(scene);

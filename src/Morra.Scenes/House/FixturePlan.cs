@@ -65,6 +65,8 @@ public static class HouseFixtures
         F("HallTable", FixtureKind.Table, Storey.Ground, 9.4f, 0, 1.0f, 0, 0.8f, 0.9f, 0.5f),
         F("HallTable2", FixtureKind.Table, Storey.Ground, 6.6f, 0, 5.0f, 0, 0.5f, 0.9f, 0.8f),
         F("Pedistal", FixtureKind.Furniture, Storey.Ground, 9.4f, 0, 4.6f, 0, 0.4f, 1.0f, 0.4f),
+        // On the east wall, over the way into the back hall: it comes down as one brushes past.
+        F("rivNerTavla", FixtureKind.Furniture, Storey.Ground, 9.88f, 1.6f, 4.6f, 270, 0.7f, 0.55f, 0.05f),
         F("HallGlassCabinet", FixtureKind.GlassCabinet, Storey.Ground, 6.35f, 0, 1.5f, 90, 1.2f, 1.9f, 0.45f, "vitrinDoor3", "vitrinDoor4"),
         F("tavla", FixtureKind.Painting, Storey.Ground, 9.2f, 1.5f, 0.12f, 0, 1.0f, 0.8f, 0.06f),
 
@@ -120,6 +122,8 @@ public static class HouseFixtures
         // Nursery.
         F("teddyInVagga", FixtureKind.Cradle, Storey.Upper, 12f, 0, 1.2f, 0, 1.0f, 0.8f, 0.6f),
         F("NurseryShelf", FixtureKind.Shelf, Storey.Upper, 14.5f, 0, 0.4f, 0, 1.4f, 1.2f, 0.4f),
+        // Left burning in the corner, it shows the teddy on the shelf and the cradle.
+        F("LampaNursery", FixtureKind.Furniture, Storey.Upper, 15.5f, 0, 1.3f, 0, 0.4f, 1.5f, 0.4f),
 
         // Landing.
         F("LitenTavla1", FixtureKind.Furniture, Storey.Upper, 6.12f, 1.5f, 1.6f, 90, 0.4f, 0.5f, 0.04f),

@@ -48,6 +48,14 @@ public static class MenuSceneBuilder
         var credit = Label(studio, "menu.credit", 16, new Color(0.45f, 0.42f, 0.4f), TextAlignment.MiddleRight, Splash.StudioLogoArt.StudioName, "0.1");
         credit.Outline = false;
 
+        // A bear trap lying at the foot of the picture: click it and it snaps shut.
+        var trap = Rect(scene, "menuBeartrap", backdrop, BottomRight, new Vector2(-170, 80), new Vector2(192, 128));
+        trap.AddComponent<Image>().Color = Color.Clear;
+        trap.AddComponent<Button>();
+        Picture(FullScreen(scene, "beartrapOpen", trap), MenuTrapArt.Open);
+        Picture(FullScreen(scene, "beartrapClose", trap), MenuTrapArt.Shut);
+        trap.Transform.Find("beartrapClose")!.GameObject.SetActive(false);
+
         BuildOptions(scene, canvas);
         BuildPrivacy(scene, canvas);
         BuildHelp(scene, canvas);

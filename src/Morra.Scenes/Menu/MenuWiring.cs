@@ -29,6 +29,15 @@ public static class MenuWiring
         speaker.SpatialBlend = 0f;
         sounds.AddComponent<ButtonClicks>().buttonclick = MenuSounds.ButtonClick;
         sounds.AddComponent<soundEffectsMenu>().knappLjud = MenuSounds.ButtonClick;
+        sounds.GetComponent<ButtonClicks>()!.bearTrap = Assets.Sound.GameSounds.Shared.Get(Assets.Sound.TrapSounds.TrapSnap);
+        if (Named("menuBeartrap") is { } trap)
+        {
+            var click = trap.AddComponent<clickBeartrapMenu>();
+            click.btn1 = trap.GetComponent<Button>();
+            click.beartrapOpen = Named("beartrapOpen");
+            click.beartrapClose = Named("beartrapClose");
+            click.SoundHolder = sounds;
+        }
 
         var play = Add<ClickPlayButton>(Named("ClickPlayButton"));
         if (play is not null)

@@ -80,6 +80,56 @@ public class MovementTests
 
     private static bool CaughtSequenceStarted(HeadlessSession session) => !session.Object("joystick").ActiveSelf;
 
+    /// <summary>A floor and the player on it with the standing speeds 5 / 4 / 5, the desktop's keys and stick on.</summary>
+    private static HeadlessSession FloorScene()
+    {
+        var registry = new SceneRegistry().Register("s", scene =>
+        {
+            Box(scene, "floor", new Vector3(0, -0.1f, 0), new Vector3(60, 0.2f, 60)).Tag = "golv";
+            var body = scene.Create("Player", null, new Vector3(0, 0.05f, 0));
+            var cc = body.AddComponent<CharacterController>();
+            cc.Radius = 0.3f;
+            cc.Height = 1.75f;
+            cc.Center = new Vector3(0, 0.875f, 0);
+            var bob = scene.Create("bob", body.Transform, new Vector3(0, 1.6f, 0));
+            HeadBobClips.AddTo(bob);
+            var controller = body.AddComponent<FPSControllerNEW>();
+            controller.moveTouchPad = scene.Create("stick").AddComponent<JoyStick>();
+            controller.headBobAnimHolder = bob;
+            (controller.forwardSpeed, controller.backwardSpeed, controller.sidestepSpeed) = (5f, 4f, 5f);
+        });
+        var session = new HeadlessSession(registry);
+        session.Load("s");
+        session.Advance(0.3f);
+        return session;
+    }
+
+    [Theory]
+    // Keys: straight and diagonal walk at their directions' speeds; the stick's 45° push keeps the table's unit speed.
+    [InlineData("W", 5f)]
+    [InlineData("W D", 5f)]
+    [InlineData("S A", 4.53f)]
+    [InlineData("D", 5f)]
+    [InlineData("stick 0.7071 0.7071", 1f)]
+    [InlineData("stick 0 1", 5f)]
+    public void Keyboard_diagonals_walk_naturally_while_the_stick_keeps_its_table(string input, float metresPerSecond)
+    {
+        var s = FloorScene();
+        var body = s.Object("Player").Transform;
+        var parts = input.Split(' ');
+        if (parts[0] == "stick") s.Stick(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+        else
+        {
+            foreach (var key in parts) s.Driver.KeyDown(Enum.Parse<Morra.Host.Input.Key>(key));
+        }
+        s.Advance(0.3f); // up to speed
+        var from = body.Position;
+        s.Advance(1f);
+        var walked = body.Position - from;
+        walked.Y = 0f;
+        Assert.Equal(metresPerSecond, walked.Length(), 1);
+    }
+
     private static GameObject Box(Scene scene, string name, Vector3 at, Vector3 size)
     {
         var go = scene.Create(name, null, at);

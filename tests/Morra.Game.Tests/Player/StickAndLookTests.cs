@@ -167,6 +167,29 @@ public class StickAndLookTests
     }
 
     [Fact]
+    public void The_mouse_looks_up_as_fast_as_sideways_while_a_finger_tilts_at_half_the_turn()
+    {
+        var (session, look, _) = LookScene(sensitivity: 150f);
+        var body = session.Object("body").Transform;
+        var input = session.Engine.Input;
+        input.Controls.Enabled = true;
+        session.Frames(1); // the mouse is captured
+        input.AddMouseDelta(new Vector2(40, 0));
+        session.Frames(1);
+        float yawPerPixel = MathEx.Wrap180(body.EulerAngles.Y) / 40f;
+        input.AddMouseDelta(new Vector2(0, -40));
+        session.Frames(1);
+        float pitchPerPixel = look.rotationx / 40f;
+        Assert.True(yawPerPixel > 0.05f, $"the mouse turned {yawPerPixel}° a pixel");
+        Assert.Equal(yawPerPixel, pitchPerPixel, 4);
+
+        var (swiped, fingerLook, _) = LookScene(sensitivity: 150f);
+        Swipe(swiped, new Vector2(0, -5), 12);
+        // 12 frames of 1/60 s at 375°/s: half of the 750°/s a sideways swipe turns.
+        Assert.Equal(75f, fingerLook.rotationx, 1f);
+    }
+
+    [Fact]
     public void The_pitch_stops_at_80_degrees_either_way_and_the_head_shows_its_negative()
     {
         var (session, look, _) = LookScene();

@@ -229,7 +229,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void A_crash_leaves_a_report_beside_the_log_saves_the_preferences_and_replays_to_the_same_crash()
+    public void A_crash_leaves_a_report_beside_the_log_and_the_runs_preferences_saves_them_and_replays_to_the_same_crash()
     {
         var script = Path.Combine(_folder, "walk.txt");
         File.WriteAllText(script, "0.5 keydown W\n1.0 stick 0.5 0.5\n");
@@ -240,9 +240,11 @@ public sealed class ExecutableTests : IDisposable
 
         Assert.True(code == 70, error);
         Assert.Contains("Morra crashed: InvalidOperationException: the broken fixture scene cannot be built", error, StringComparison.Ordinal);
-        var report = Directory.GetFiles(Path.Combine(_folder, "morra"), "crash-*.txt").Single();
+        // A run with preferences of its own keeps its log and report beside them, out of the user's state folder.
+        var report = Directory.GetFiles(_folder, "crash-*.txt").Single();
         Assert.Contains(report, error, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(_folder, "morra", "morra.log")));
+        Assert.Contains("the broken fixture scene cannot be built", File.ReadAllText(Path.Combine(_folder, "p.log")), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(_folder, "morra")));
         var text = File.ReadAllText(report);
         foreach (var part in new[] { "version: 1.", "seed: 5", "the scene playing was Fixture.Crash", "\"skeys\":[\"W\"]", "\"sstick\":[0.5,0.5]", "LoadSceneNow" })
             Assert.Contains(part, text, StringComparison.Ordinal);

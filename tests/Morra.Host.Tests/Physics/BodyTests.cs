@@ -75,6 +75,27 @@ public class BodyTests
         Assert.Equal(new Vector3(10, 0, 0), s.Object("Held").Transform.Position);
     }
 
+    /// <summary>A shot at a crate's middle only pushes it; one at its edge pushes it as far and spins it too.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.45f, true)]
+    public void A_force_at_a_point_pushes_and_turns_the_body_by_where_it_lands(float offCentre, bool turns)
+    {
+        var s = Load(scene =>
+        {
+            var crate = Box(scene, "Crate", Vector3.Zero, Vector3.One);
+            crate.AddComponent<Rigidbody>().UseGravity = false;
+            Box(scene, "Held", new Vector3(5, 0, 0), Vector3.One).AddComponent<Rigidbody>().IsKinematic = true;
+        });
+        var crate = s.Component<Rigidbody>("Crate");
+        crate.AddForceAtPosition(new Vector3(0, 0, 500), new Vector3(offCentre, 0, -0.5f));
+        s.Component<Rigidbody>("Held").AddForceAtPosition(new Vector3(0, 0, 500), new Vector3(5, 0, -0.5f));
+        s.Advance(0.1f);
+        Assert.Equal(10f, crate.Velocity.Z, 0);
+        Assert.Equal(turns, crate.AngularVelocity.Length() > 1f);
+        Assert.Equal(new Vector3(5, 0, 0), s.Object("Held").Transform.Position);
+    }
+
     [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_a_dynamic_box()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morra.Game.Enemy;
 using Morra.Game.Game;
+using Morra.Host.Physics;
 using Morra.Invariants;
 
 namespace Morra.Scenes.Tests.Enemy;
@@ -84,6 +85,43 @@ public class MorraInvariantCheckerTests
 
         Assert.True(counts[rule] == 1, counts.Report());
         Assert.Contains(counts.Examples, e => e.Rule == rule && e.Run == "test");
+    }
+
+    /// <summary>
+    /// Her eye looks for the middle of his body; a gap that shows her only that (a slot in a wall, the
+    /// edge of a stairwell seen from the attic stairs) is a true sighting, and the checker must agree.
+    /// </summary>
+    [Fact]
+    public void A_sighting_through_a_slot_that_shows_only_the_middle_of_his_body_is_no_breach()
+    {
+        var rig = MorraRig.Start(Difficulty.Normal).Wake();
+        var morraAt = new Vector3(28f, 0f, -5f);
+        rig.PlaceMorra(morraAt, -90f);
+        rig.PlacePlayer(new Vector3(morraAt.X - 4f, 0f, morraAt.Z), 90f);
+        // Half a metre in front of him a wall with a slot between knee and chest: the lines from her
+        // eye to his head, chest and hips meet the wall, the line to his middle passes.
+        Wall(rig, morraAt.X - 3.5f, 0f, 0.8f, morraAt.Z);
+        Wall(rig, morraAt.X - 3.5f, 1.05f, 2.6f, morraAt.Z);
+        var counts = new InvariantCounts();
+        var checker = new MorraInvariantChecker(rig.S.Engine, counts, "test");
+
+        bool saw = false;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.S.Frames(1);
+            checker.Observe();
+            saw |= rig.Ai.seePlayer;
+        }
+
+        Assert.True(saw, "she never saw him through the slot");
+        Assert.True(counts[MorraRule.NoSightThroughWalls] == 0, counts.Report());
+    }
+
+    private static void Wall(MorraRig rig, float x, float bottom, float top, float z)
+    {
+        var wall = rig.S.Engine.CreateObject("slotWall");
+        wall.Transform.Position = new Vector3(x, (bottom + top) * 0.5f, z);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.1f, top - bottom, 3f);
     }
 
     private static void Observe(MorraRig rig, MorraInvariantChecker checker, int frames)

@@ -57,6 +57,23 @@ public class MorraKeepsGoingTests
     }
 
     [Fact]
+    public void Held_at_a_closed_door_she_turns_from_onto_an_open_door_she_walks_on()
+    {
+        var rig = Quiet();
+        rig.S.Object("door2").Transform.Find("Leaf")!.GameObject.GetComponent<Morra.Host.Animations.Animation>()!.Play("InnerdoorOpen");
+        rig.S.Until(() => rig.S.Object("door2").Tag == "innerdoorOpen", 3f, "the kitchen door stands open");
+        // In the kitchen beside the open door to the hall, facing the shut door to the wash room.
+        rig.PlaceMorra(new Vector3(11f, 0f, 3.2f), 351f);
+        Goal(rig, new Vector3(3f, 0f, 3f));
+        rig.S.Until(() => rig.Ai.morraSeeDoor, 2f, "her probe meets the wash-room door");
+        Assert.Equal(0f, rig.Agent.Speed);
+        // Turning towards her way out, the probe finds the open door's leaf instead.
+        rig.Morra.Transform.Rotation = MathEx.Euler(0, 300, 0);
+        rig.S.Until(() => rig.Agent.Speed > 0f, 1f, "she walks on");
+        rig.S.Until(() => rig.Morra.Transform.Position.X < 9f, 8f, "she goes out into the hall");
+    }
+
+    [Fact]
     public void The_backyard_waypoint_is_reached_through_the_back_door_which_locks_behind_her()
     {
         var rig = Quiet();

@@ -89,12 +89,10 @@ public class ExitDoorTests
         Give(s, "haveAvbitare");
         AimAt(s, "bluekabel");
         Use(s);
-        Assert.Equal(PickUp.LampGreen, s.Object("LampaDoor1").GetComponent<Morra.Host.Rendering.Renderer>()!.Material.Color);
-        Assert.Equal(PickUp.LampGreen, s.Object("LampaDoor1").GetComponent<Morra.Host.Rendering.Light>()!.Color);
-        // The cellar cable's lamp stays red, glass and light.
-        var other = s.Object("LampaDoor2");
-        Assert.NotEqual(PickUp.LampGreen, other.GetComponent<Morra.Host.Rendering.Renderer>()!.Material.Color);
-        Assert.NotEqual(PickUp.LampGreen, other.GetComponent<Morra.Host.Rendering.Light>()!.Color);
+        static Morra.Host.Rendering.Color Opaque(Morra.Host.Rendering.Renderer r) => r.Material.Color with { A = 1f };
+        // The glass and its halo turn green; the cellar cable's lamp stays red.
+        Assert.All(s.Object("LampaDoor1").GetComponentsInChildren<Morra.Host.Rendering.Renderer>(), r => Assert.Equal(PickUp.LampGreen, Opaque(r)));
+        Assert.All(s.Object("LampaDoor2").GetComponentsInChildren<Morra.Host.Rendering.Renderer>(), r => Assert.NotEqual(PickUp.LampGreen, Opaque(r)));
         Assert.True(s.Object("avklipptKabel").ActiveSelf);
         Assert.Null(s.Engine.Find("bluekabel", includeInactive: true));
         Assert.True(s.Component<InventoryController>("GameController").haveAvbitare, "the cutters stay in hand");

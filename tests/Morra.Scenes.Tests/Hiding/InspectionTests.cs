@@ -205,7 +205,8 @@ public class InspectionTests
         // Her eye is off: it would not see him in there, nor yet the moment he is out.
         ai.seePlayer = false;
         rig.Press(spot);
-        s.Frames(3);
+        // One step: right beside her, the step after her sight cone has him and she takes him.
+        s.Frames(1);
         Assert.True(rig.Player.ActiveSelf);
         Assert.True(ai.morraIsFollow, "she gave up on him");
         Assert.Same(ai.player, ai.target);

@@ -156,7 +156,7 @@ public class GameCanvasTests
     [InlineData("pickUpButton", false)]
     [InlineData("dropButton", false)]
     [InlineData("arrowButton", false)]
-    [InlineData("trapBar", false)]
+    [InlineData("trapBar", true)] // in place all game; it shows with the remove button's picture
     [InlineData("bedButton1", false)]
     [InlineData("bloodScreen", false)]
     [InlineData("FreezeScreen", true)] // shown at no strength until a freeze fades it in
@@ -167,6 +167,14 @@ public class GameCanvasTests
     [InlineData("optionMenu", false)]
     public void Objects_start_shown_or_hidden_as_the_day_start_expects(string name, bool shown) =>
         Assert.Equal(shown, Get(Shared.Value, name).ActiveInHierarchy);
+
+    [Fact]
+    public void The_trap_button_is_in_place_from_the_start_with_its_picture_off()
+    {
+        var button = Get(Shared.Value, "trapButton");
+        Assert.True(button.ActiveInHierarchy);
+        Assert.False(button.GetComponent<Image>()!.Enabled);
+    }
 
     [Fact]
     public void Timed_messages_keep_their_object_but_start_with_the_label_off()

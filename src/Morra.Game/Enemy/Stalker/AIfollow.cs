@@ -57,6 +57,11 @@ public partial class AIfollow : Component
     private float _replanClock;
     private readonly Transform?[] _navs = new Transform?[WaypointCount + 1];
     private AudioSource? _source;
+    // Its own draws, so its wandering leaves the course of everyone else in the house alone.
+    private GameRandom? _dice;
+
+    private GameRandom Dice => _dice ??= Engine.Random.Branch(GameObject.Name);
+
     private Animation? _clips;
 
     private Animation? Clips => _clips ??= animationHolder?.GetComponent<Animation>();
@@ -72,7 +77,7 @@ public partial class AIfollow : Component
         SetClip(maniacFootstepsWalk);
         Source?.Play();
         stopFollow = true;
-        int n = Engine.Random.Range(1, 39);
+        int n = Dice.Range(1, 39);
         if (Engine.Find("Nav" + (n + 1) / 2) is { } first) target = first.Transform;
 
         monsterHeadAnim?.GetComponent<Animation>()?.Play(HeadClip);
@@ -306,7 +311,7 @@ public partial class AIfollow : Component
         else if (target is not null && target == player)
         {
             // A hunt that never came within running range ends here too: it must not walk on to him.
-            number = Engine.Random.Range(1, 8);
+            number = Dice.Range(1, 8);
             newNav();
         }
     }
@@ -377,7 +382,7 @@ public partial class AIfollow : Component
         if (Frozen || !timerOnOff || timer < 10f) return;
         SetAgentSpeed(0f);
         RefreshGait();
-        number = Engine.Random.Range(1, 8);
+        number = Dice.Range(1, 8);
         newNav();
     }
 
@@ -430,7 +435,7 @@ public partial class AIfollow : Component
         if (Frozen) yield break;
         FollowPlayer = false;
         stopFollow = true;
-        int n = Engine.Random.Range(1, 40);
+        int n = Dice.Range(1, 40);
         // 38 keeps the target it had; after a hunt that is the player, whom it has just given up.
         int nav = n == 38 ? (target is not null && target != player ? 0 : WaypointCount) : n >= 37 ? WaypointCount : (n + 1) / 2;
         if (nav > 0 && Waypoint(nav) is { } next) target = next;

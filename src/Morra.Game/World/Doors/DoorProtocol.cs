@@ -239,14 +239,16 @@ public abstract class DoorProtocol : Component
     private IEnumerator OpenTimer()
     {
         var m = Moves;
+        // Both waits made as the door starts to move: the open door then stands without making garbage.
+        var closesItself = m.ClosesItselfAfter > 0f ? new WaitForSeconds(m.ClosesItselfAfter) : null;
         yield return new WaitForSeconds(m.OpenWait);
         SetTag(m.OpenTag);
         DoorMoving = false;
         if (m.Body == DoorBodyRule.OffWhileMoving) SetColliders(true);
         MoveEnded(opened: true);
-        if (m.ClosesItselfAfter > 0f)
+        if (closesItself is not null)
         {
-            yield return new WaitForSeconds(m.ClosesItselfAfter);
+            yield return closesItself;
             Play(m.CloseClip);
         }
     }

@@ -220,6 +220,7 @@ public static class MorraFigure
     public static AnimationClip ArrowHit(Figure figure)
     {
         var k = new Keys(figure, new AnimationClip("arrowHit", WrapMode.ClampForever));
+        k.Clip.AddEvent(0.05f, "Hurt");
         k.Rotate("Spine", (0, V(0, 0, 0)), (0.2f, V(-30, 0, -8)), (1.0f, V(-10, 0, 0)), (1.8f, V(40, 0, 10)));
         k.Rotate("Head", (0, V(0, 0, 0)), (0.2f, V(-30, 0, 0)), (1.8f, V(35, 0, 15)));
         k.Rotate("UpperArmL", (0, V(0, 0, 0)), (0.2f, V(-70, 0, -40)), (1.8f, V(10, 0, -5)));
@@ -246,17 +247,121 @@ public static class MorraFigure
         return k.Clip;
     }
 
-    /// <summary>Blinded by pepper: clawing at her face and shaking her head.</summary>
+    /// <summary>
+    /// Blinded by pepper: clawing at her face and shaking her head, three times over, then it is done
+    /// (the controller waits for it to end before she walks on).
+    /// </summary>
     public static AnimationClip PepperHit(Figure figure)
     {
-        var k = new Keys(figure, new AnimationClip("pepperHit", WrapMode.Loop));
-        k.Rotate("UpperArmL", (0, V(-125, 0, -10)), (0.6f, V(-118, 0, -16)), (1.2f, V(-125, 0, -10)));
-        k.Rotate("UpperArmR", (0, V(-120, 0, 12)), (0.6f, V(-128, 0, 8)), (1.2f, V(-120, 0, 12)));
-        k.Rotate("ForearmL", (0, V(-95, 0, 0)), (0.6f, V(-105, 0, 0)), (1.2f, V(-95, 0, 0)));
-        k.Rotate("ForearmR", (0, V(-100, 0, 0)), (0.6f, V(-90, 0, 0)), (1.2f, V(-100, 0, 0)));
-        k.Rotate("Head", (0, V(10, -22, 0)), (0.3f, V(14, 22, 0)), (0.6f, V(10, -22, 0)), (0.9f, V(14, 22, 0)), (1.2f, V(10, -22, 0)));
-        k.Rotate("Spine", (0, V(8, 0, -5)), (0.6f, V(12, 0, 5)), (1.2f, V(8, 0, -5)));
+        var k = new Keys(figure, new AnimationClip("pepperHit", WrapMode.Once));
+        const int fits = 3;
+        var armL = new List<(float, Vector3)>();
+        var armR = new List<(float, Vector3)>();
+        var foreL = new List<(float, Vector3)>();
+        var foreR = new List<(float, Vector3)>();
+        var head = new List<(float, Vector3)>();
+        var spine = new List<(float, Vector3)>();
+        for (int f = 0; f < fits; f++)
+        {
+            float t = f * 1.2f;
+            armL.AddRange([(t, V(-125, 0, -10)), (t + 0.6f, V(-118, 0, -16))]);
+            armR.AddRange([(t, V(-120, 0, 12)), (t + 0.6f, V(-128, 0, 8))]);
+            foreL.AddRange([(t, V(-95, 0, 0)), (t + 0.6f, V(-105, 0, 0))]);
+            foreR.AddRange([(t, V(-100, 0, 0)), (t + 0.6f, V(-90, 0, 0))]);
+            head.AddRange([(t, V(10, -22, 0)), (t + 0.3f, V(14, 22, 0)), (t + 0.6f, V(10, -22, 0)), (t + 0.9f, V(14, 22, 0))]);
+            spine.AddRange([(t, V(8, 0, -5)), (t + 0.6f, V(12, 0, 5))]);
+        }
+        float end = fits * 1.2f;
+        armL.Add((end, V(-125, 0, -10)));
+        armR.Add((end, V(-120, 0, 12)));
+        foreL.Add((end, V(-95, 0, 0)));
+        foreR.Add((end, V(-100, 0, 0)));
+        head.Add((end, V(10, -22, 0)));
+        spine.Add((end, V(8, 0, -5)));
+        k.Rotate("UpperArmL", [.. armL]);
+        k.Rotate("UpperArmR", [.. armR]);
+        k.Rotate("ForearmL", [.. foreL]);
+        k.Rotate("ForearmR", [.. foreR]);
+        k.Rotate("Head", [.. head]);
+        k.Rotate("Spine", [.. spine]);
+        k.Clip.AddEvent(0.1f, "Cough");
         return k.Clip;
+    }
+
+    /// <summary>Seconds one fit of clawing at the pepper lasts.</summary>
+    public static float PepperHitLength => 3.6f;
+
+    // ---- the bodies she leaves (played on a body's own copy of her figure) ----
+
+    /// <summary>How far her hips lie above the floor once she is down, as an offset from where they stand.</summary>
+    private static float Down(Figure figure) => 0.12f - figure.Joints["Hips"].RestPosition.Y;
+
+    /// <summary>From her knees she topples forward onto her face and lies still, one arm flung out; the thud as she lands.</summary>
+    public static AnimationClip FallForward(Figure figure)
+    {
+        var k = new Keys(figure, new AnimationClip(BodyFallForward, WrapMode.ClampForever));
+        float down = Down(figure);
+        k.Rotate("Hips", (0, V(0, 0, 0)), (0.35f, V(30, 0, 2)), (0.7f, V(88, 0, 4)));
+        k.Move("Hips", (0, V(0, -0.4f, -0.1f)), (0.35f, V(0, -0.5f, 0f)), (0.7f, V(0, down, 0.1f)));
+        k.Rotate("Spine", (0, V(40, 0, 10)), (0.35f, V(25, 0, 8)), (0.7f, V(-28, 0, 6)));
+        k.Rotate("Head", (0, V(35, 0, 15)), (0.5f, V(10, 30, 10)), (0.75f, V(15, 75, 5)));
+        k.Rotate("UpperArmL", (0, V(10, 0, -5)), (0.4f, V(-60, 0, -30)), (0.75f, V(-20, 0, -75)));
+        k.Rotate("UpperArmR", (0, V(10, 0, 5)), (0.4f, V(-50, 0, 20)), (0.75f, V(40, 0, 12)));
+        k.Rotate("ForearmL", (0, V(0, 0, 0)), (0.75f, V(-30, 0, 0)));
+        k.Rotate("UpperLegL", (0, V(-80, 0, 0)), (0.35f, V(-45, 0, 0)), (0.7f, V(2, 0, -4)));
+        k.Rotate("UpperLegR", (0, V(-75, 0, 0)), (0.35f, V(-40, 0, 0)), (0.7f, V(6, 0, 6)));
+        k.Rotate("LowerLegL", (0, V(110, 0, 0)), (0.35f, V(70, 0, 0)), (0.7f, V(10, 0, 0)));
+        k.Rotate("LowerLegR", (0, V(105, 0, 0)), (0.35f, V(60, 0, 0)), (0.7f, V(25, 0, 0)));
+        k.Clip.AddEvent(0.68f, "Thud");
+        return k.Clip;
+    }
+
+    /// <summary>From her knees she falls back and lies face up, arms thrown wide.</summary>
+    public static AnimationClip FallBackward(Figure figure)
+    {
+        var k = new Keys(figure, new AnimationClip(BodyFallBackward, WrapMode.ClampForever));
+        float down = Down(figure);
+        k.Rotate("Hips", (0, V(0, 0, 0)), (0.35f, V(-25, 0, -2)), (0.75f, V(-86, 0, -3)));
+        k.Move("Hips", (0, V(0, -0.4f, -0.1f)), (0.35f, V(0, -0.55f, -0.2f)), (0.75f, V(0, down, -0.2f)));
+        k.Rotate("Spine", (0, V(40, 0, 10)), (0.35f, V(10, 0, 5)), (0.75f, V(-30, 0, -4)));
+        k.Rotate("Head", (0, V(35, 0, 15)), (0.5f, V(-20, 0, 5)), (0.8f, V(-5, 55, 0)));
+        k.Rotate("UpperArmL", (0, V(10, 0, -5)), (0.4f, V(-80, 0, -40)), (0.8f, V(0, 0, -85)));
+        k.Rotate("UpperArmR", (0, V(10, 0, 5)), (0.4f, V(-70, 0, 40)), (0.8f, V(10, 0, 70)));
+        k.Rotate("UpperLegL", (0, V(-80, 0, 0)), (0.35f, V(-60, 0, 0)), (0.75f, V(-10, 0, -6)));
+        k.Rotate("UpperLegR", (0, V(-75, 0, 0)), (0.35f, V(-55, 0, 0)), (0.75f, V(-4, 0, 5)));
+        k.Rotate("LowerLegL", (0, V(110, 0, 0)), (0.35f, V(80, 0, 0)), (0.75f, V(30, 0, 0)));
+        k.Rotate("LowerLegR", (0, V(105, 0, 0)), (0.35f, V(70, 0, 0)), (0.75f, V(12, 0, 0)));
+        k.Clip.AddEvent(0.72f, "Thud");
+        return k.Clip;
+    }
+
+    /// <summary>Blown off her feet: thrown back through the air, arms flying up, landing flat on her back.</summary>
+    public static AnimationClip BlownBack(Figure figure)
+    {
+        var k = new Keys(figure, new AnimationClip(BodyBlownBack, WrapMode.ClampForever));
+        float down = Down(figure);
+        k.Rotate("Hips", (0, V(0, 0, 0)), (0.12f, V(-35, 0, 0)), (0.45f, V(-92, 0, 4)));
+        k.Move("Hips", (0, V(0, 0, 0)), (0.12f, V(0, 0.08f, -0.05f)), (0.45f, V(0, down, -0.1f)));
+        k.Rotate("Spine", (0, V(0, 0, 0)), (0.12f, V(-25, 0, 0)), (0.45f, V(-30, 0, 3)));
+        k.Rotate("Head", (0, V(0, 0, 0)), (0.12f, V(-30, 0, 0)), (0.5f, V(-8, -60, 0)));
+        k.Rotate("UpperArmL", (0, V(0, 0, 0)), (0.15f, V(-110, 0, -30)), (0.5f, V(-150, 0, -40)));
+        k.Rotate("UpperArmR", (0, V(0, 0, 0)), (0.15f, V(-100, 0, 35)), (0.5f, V(-20, 0, 80)));
+        k.Rotate("UpperLegL", (0, V(0, 0, 0)), (0.15f, V(-35, 0, -4)), (0.45f, V(-12, 0, -8)));
+        k.Rotate("UpperLegR", (0, V(0, 0, 0)), (0.15f, V(-20, 0, 4)), (0.45f, V(-2, 0, 6)));
+        k.Rotate("LowerLegL", (0, V(0, 0, 0)), (0.15f, V(40, 0, 0)), (0.45f, V(20, 0, 0)));
+        k.Rotate("LowerLegR", (0, V(0, 0, 0)), (0.15f, V(25, 0, 0)), (0.45f, V(5, 0, 0)));
+        k.Clip.AddEvent(0.44f, "Thud");
+        return k.Clip;
+    }
+
+    public const string BodyFallForward = "fallForward", BodyFallBackward = "fallBackward", BodyBlownBack = "blownBack";
+
+    /// <summary>The clips of a body she leaves, each holding every joint it moves from her rest pose.</summary>
+    public static IReadOnlyList<AnimationClip> BodyClips(Figure figure)
+    {
+        AnimationClip[] clips = [FallForward(figure), FallBackward(figure), BlownBack(figure)];
+        foreach (var clip in clips) HoldRestPose(clip, figure);
+        return clips;
     }
 
     /// <summary>A copy of a clip under a new name with every track moved below the figure's root.</summary>

@@ -20,7 +20,8 @@ namespace Morra.Scenes.Game.Ui;
 /// <c>shootButtonHolder</c>, <c>shootGunButtonHolder</c>, <c>remoteAndSprayButtonParent</c>,
 /// <c>sprayButtonHolder</c>, <c>carControls</c>, <c>diffButtons</c>). Hidden until the day start hands
 /// over control: <c>JoystickParent</c>, <c>PlayerHukarSigButton</c>, <c>optionButton</c>,
-/// <c>mittPrick</c>. Every other control, label and overlay starts hidden. The timed messages
+/// <c>mittPrick</c>. The trap button and its bar are shown with the button's picture off (the look
+/// for a trap switches the picture). Every other control, label and overlay starts hidden. The timed messages
 /// (<c>playerGetExtraDay</c>, <c>morraGone…</c>) are shown objects whose label is disabled until
 /// their timer switches it on.
 /// </para>
@@ -131,9 +132,11 @@ public static class GameCanvasBuilder
         var fuel = Bar(scene, "fillFuelMeter", "fillFuealBar", hud, BottomRight, new Vector2(-400, 290), new Color(0.75f, 0.55f, 0.12f));
         fuel.SetActive(false);
 
-        // Bottom centre: freeing a foot from a trap, with its progress bar.
-        Hidden(RoundButton(scene, "trapButton", hud, BottomCenter, new Vector2(0, 150), 120, HudArt.ButtonFace(Icon.Trap, accent: true), "button.freeFoot", Key.T));
-        Bar(scene, "trapBar", "removeBar", hud, BottomCenter, new Vector2(0, 228), new Color(0.7f, 0.1f, 0.08f)).SetActive(false);
+        // Bottom centre: freeing a foot from a trap, with its progress bar. Both stay in place all game;
+        // the button's picture (and with it its caption and the bar) shows while he looks at his trap.
+        var trap = RoundButton(scene, "trapButton", hud, BottomCenter, new Vector2(0, 150), 120, HudArt.ButtonFace(Icon.Trap, accent: true), "button.freeFoot", Key.T);
+        trap.GameObject.GetComponent<Image>()!.Enabled = false;
+        Bar(scene, "trapBar", "removeBar", hud, BottomCenter, new Vector2(0, 228), new Color(0.7f, 0.1f, 0.08f));
 
         // Hide buttons, one place for whichever bed, coffin or car is near.
         var hide = Group(scene, "AllBedButtons", hud);

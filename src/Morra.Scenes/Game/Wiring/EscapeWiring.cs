@@ -40,9 +40,9 @@ public static class EscapeWiring
         var quelna = Require("quelna");
         if (quelna.Transform.Find(GhostGirl.RootName) is null)
         {
-            // She stands by the cradle looking into it, where the teddy was laid.
+            // She stands at the cradle's foot, half turned to it and half to whoever laid the teddy there.
             var girl = GhostGirl.Build(scene, quelna.Transform);
-            girl.Root.Transform.LocalRotation = MathEx.Euler(0, 180, 0);
+            girl.Root.Transform.LocalRotation = MathEx.Euler(0, 135, 0);
         }
         vagga.quelna = quelna;
         vagga.gameController = controller;

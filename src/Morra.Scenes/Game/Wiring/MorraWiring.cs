@@ -24,6 +24,9 @@ public static class MorraWiring
     /// <summary>Radius of her close-range volume, in which she turns to the player and makes for him.</summary>
     public const float CloseRange = 2.5f;
 
+    /// <summary>The object her close-range volume is on.</summary>
+    public const string CloseRangeName = "morraCloseRange";
+
     /// <summary>Turn rate toward the player, radians a second.</summary>
     public const float TurnRate = 4f;
 
@@ -36,9 +39,6 @@ public static class MorraWiring
     public const float EyeFieldOfView = 90f;
 
     public const float EyeDownwardTilt = 15f;
-
-    /// <summary>Name of the inert model a bear-trap template shows until traps have their own.</summary>
-    public const string StandInJaws = "standInJaws";
 
     /// <summary>Her eyes' renderer, whose colour the teddy turns red.</summary>
     public const string EyeGlow = "MorraEyeGlow";
@@ -74,6 +74,7 @@ public static class MorraWiring
         var templates = Named("Templates") ?? Hidden(scene, "Templates");
         var ai = morra.AddComponent<EnemyAIMorra>();
         ai.Enabled = false;
+        if (morra.Transform.Find(CloseRangeName)?.GameObject.GetComponent<MorraCloseRange>() is { } reach) reach.morra = ai;
         ai.navComponent = morra.GetComponent<NavMeshAgent>();
         ai.speed = TurnRate;
         ai.attackDistance = AttackDistance;
@@ -91,8 +92,8 @@ public static class MorraWiring
         ai.doorRay = Child("doorRay", new Vector3(0, 1.2f, 0));
         ai.checkGround = Child("checkGround", new Vector3(0, 0.1f, 0));
         ai.bearTrapSP = (Named("bearTrapSP") ?? scene.Create("bearTrapSP", morra.Transform, new Vector3(0, 0, 0.8f))).Transform;
-        ai.bearTrap = BearTrapTemplate(scene, templates, "bearTrap");
-        ai.bearTrapOrganic = BearTrapTemplate(scene, templates, "bearTrapOrganic");
+        ai.bearTrap = Template(scene, templates, "bearTrap");
+        ai.bearTrapOrganic = Template(scene, templates, "bearTrapOrganic");
         ai.morraLock = Named("morraLock");
         ai.morraCloseTrigger = Named("morraCloseTrigger");
         ai.playerHukaKnapp = Ui("PlayerHukarSigButton");
@@ -143,10 +144,14 @@ public static class MorraWiring
         }
         // She walks; her body must not become an island in the baked surface.
         if (morra.GetComponent<NavigationIgnore>() is null) morra.AddComponent<NavigationIgnore>();
-        var close = morra.AddComponent<SphereCollider>();
+        // On an object of its own, untagged: the house's volumes sense her body, not her reach.
+        var reach = morra.Transform.Find(CloseRangeName)?.GameObject ?? morra.Scene.Create(CloseRangeName, morra.Transform, Vector3.Zero);
+        reach.Layer = PhysicsLayers.IgnoreRaycast;
+        var close = reach.AddComponent<SphereCollider>();
         close.IsTrigger = true;
         close.Radius = CloseRange;
         close.Center = new Vector3(0, 1f, 0);
+        reach.AddComponent<MorraCloseRange>();
     }
 
     /// <summary>Her figure and clips; a figure someone hung there before is replaced.</summary>
@@ -218,53 +223,14 @@ public static class MorraWiring
     private static GameObject FindOrCreate(Scene scene, string name, GameObject? parent) =>
         scene.Engine.Find(name, includeInactive: true) ?? scene.Create(name, parent?.Transform);
 
-    private static GameObject Hidden(Scene scene, string name)
+    /// <summary>A template she copies into the world (the traps build it out); made when the house has none.</summary>
+    private static GameObject Template(Scene scene, GameObject templates, string name) =>
+        scene.Engine.Find(name, includeInactive: true) ?? Hidden(scene, name, templates);
+
+    private static GameObject Hidden(Scene scene, string name, GameObject? under = null)
     {
-        var go = scene.Create(name);
+        var go = scene.Create(name, under?.Transform);
         go.SetActive(false);
         return go;
-    }
-
-    /// <summary>
-    /// A bear-trap template that she copies where she stands. Until traps are built it is only an
-    /// inert pair of steel jaws on a plate, named <see cref="StandInJaws"/>; it catches nothing.
-    /// </summary>
-    private static GameObject BearTrapTemplate(Scene scene, GameObject templates, string name)
-    {
-        var trap = scene.Engine.Find(name, includeInactive: true);
-        if (trap is null)
-        {
-            trap = scene.Create(name, templates.Transform);
-            trap.Tag = "beartrap";
-            trap.SetActive(false);
-        }
-        if (trap.Transform.Find(StandInJaws) is null)
-        {
-            var jaws = scene.Create(StandInJaws, trap.Transform);
-            var r = jaws.AddComponent<MeshRenderer>();
-            r.Mesh = JawsMesh();
-            r.SharedMaterial = new Material("BearTrapSteel") { Color = Color.FromHex("#4b4a47") };
-        }
-        return trap;
-    }
-
-    private static Mesh JawsMesh()
-    {
-        var m = new MeshBuilder();
-        m.Cylinder(Vector3.Zero, 0.16f, 0.16f, 0.015f, 16);
-        m.Box(new Vector3(0, 0.025f, 0), new Vector3(0.08f, 0.02f, 0.08f));
-        // Two half-rings of teeth standing open.
-        for (int side = -1; side <= 1; side += 2)
-        {
-            using (m.Push(new Vector3(0, 0.02f, side * 0.05f), new Vector3(side * 35f, 0, 0)))
-            {
-                m.Box(new Vector3(0, 0.06f, 0), new Vector3(0.3f, 0.012f, 0.012f));
-                for (int t = 0; t < 7; t++)
-                {
-                    using (m.Push(new Vector3(-0.13f + t * 0.043f, 0.075f, 0), Vector3.Zero)) m.Cone(Vector3.Zero, 0.008f, 0.035f, 4);
-                }
-            }
-        }
-        return m.Build("BearTrapJaws");
     }
 }

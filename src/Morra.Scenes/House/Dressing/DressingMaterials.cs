@@ -23,6 +23,9 @@ internal sealed class DressingMaterials
 
     public Material Linen { get; } = SurfaceMaterials.FromTexture("Linen", DressingTextures.Fabric("linen", "#a9a292", 3, stripes: false), 0.5f);
     public Material Blanket { get; } = SurfaceMaterials.FromTexture("Blanket", DressingTextures.Fabric("blanket", "#5a2e28", 4, stripes: false), 0.6f);
+
+    /// <summary>A worn honey-brown plush, light enough to be made out on a shelf in the dark.</summary>
+    public Material TeddyFur { get; } = SurfaceMaterials.FromTexture("TeddyFur", DressingTextures.Fabric("teddyfur", "#a27a52", 14, stripes: false), 0.3f);
     public Material Upholstery { get; } = SurfaceMaterials.FromTexture("Upholstery", DressingTextures.Fabric("velvet", "#34402f", 8, stripes: false), 0.5f);
     public Material Mattress { get; } = SurfaceMaterials.FromTexture("Mattress", DressingTextures.Fabric("ticking", "#8c846e", 9, stripes: true), 1f);
     public Material DarkCloth { get; } = SurfaceMaterials.FromTexture("DarkCloth", DressingTextures.Fabric("coat", "#26221f", 10, stripes: false), 0.5f);

@@ -40,7 +40,7 @@ internal static class Figures
         teddy.Transform.Rotation = anchor.Transform.Rotation;
         teddy.Tag = "teddy";
         var p = new Part(teddy, isStatic: false);
-        var fur = p[m.Blanket];
+        var fur = p[m.TeddyFur];
         fur.Sphere(new Vector3(0, 0.1f, 0), new Vector3(0.085f, 0.1f, 0.075f), 12, 8);
         fur.Sphere(new Vector3(0, 0.235f, 0.01f), 0.065f, 12, 8);
         fur.Sphere(new Vector3(0, 0.218f, 0.06f), new Vector3(0.03f, 0.025f, 0.025f), 8, 5);

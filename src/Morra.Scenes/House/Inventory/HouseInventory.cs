@@ -95,28 +95,28 @@ public static class HouseInventory
         [
             // Player: the trap-spotting view, the two weapons' aim rigs, the door-opener and the push probe.
             Rig(Holder, "seeBearTrap", "Main Camera", 0, 0, 0.3f),
-            Rig(Holder, "crossbowAim", "Main Camera", 0.2f, -0.15f, 0.5f) with { Note = "carries ShootArrow" },
+            Rig(Holder, "crossbowAim", "Main Camera", 0.2f, -0.15f, 0.5f) with { Active = false, Note = "carries ShootArrow; shown while the crossbow is loaded" },
             Rig(Marker, "bulletSpawn", "Main Camera", 0, 0, 0.45f) with { Parent = "crossbowAim" },
-            Rig(Holder, "shotgunAim", "Main Camera", 0.2f, -0.2f, 0.45f) with { Note = "carries shootGun" },
+            Rig(Holder, "shotgunAim", "Main Camera", 0.2f, -0.2f, 0.45f) with { Active = false, Note = "carries shootGun; shown while the shotgun is loaded" },
             Rig(Marker, "SeeRay1", "Main Camera", 0, 0, 0.5f) with { Parent = "shotgunAim" },
-            Rig(Marker, "noiceDP", "Main Camera", 0, 0, 4f) with { Parent = "shotgunAim", Note = "where a shot's noise lands" },
+            Rig(Marker, "noiceDP", "Main Camera", 0, 0, 1.2f) with { Parent = "shotgunAim", Note = "where a shot's noise drops to the floor" },
             Rig(Holder, "playerShootAnim", "Main Camera", 0, 0, 0) with { Parent = "shotgunAim" },
             Rig(Holder, "shotgunAnim", "Main Camera", 0, 0, 0) with { Parent = "shotgunAim" },
             Rig(Holder, "DoorHolder", "Main Camera", 0, 0, 0) with { Tag = "dooropener", Note = "carries openDoors" },
             Rig(Holder, "pushRigidbody", "Player", 0, 0.9f, 0),
             Rig(Holder, "footstepScriptHolder", "Player", 0, 0, 0) with { Note = "carries the player's footsteps; the fan stops them" },
             Rig(Sound, "spraySoundHolder", "Player", 0, 1.5f, 0) with { Active = false },
+            Rig(Holder, "sprayParticle", "Main Camera", 0.12f, -0.12f, 0.45f) with { Active = false, Note = "the spray's cloud: PepperSprayHit" },
 
             // Morra: eye parts, sensors around her body and her sound carriers.
             Rig(Holder, "MorraEyeColor", "MorraEyes", 0, 0, 0) with { Note = "the eye's glow" },
             Rig(Holder, "MorraEyeLock", "MorraEyes", 0, 0, 0),
             Rig(Trigger, "morraSeePlayerTrigger", "MorraEyes", 0, 0, 6f) with { Size = new Vector3(4f, 2.5f, 12f), Note = "sight cone, as a box ahead of the eye" },
-            Rig(Holder, "morraLock", "MorraParent", 0, 0, 0),
+            Rig(Holder, "morraLock", "MorraParent", 0, 0, 0) with { Active = false, Note = "the pepper on her face while she is blind" },
             Rig(Trigger, "MorraBlindSensor", "MorraParent", 0, 1.5f, 0.3f) with { Size = new Vector3(0.6f, 0.4f, 0.4f) },
-            Rig(Trigger, "morraCloseTrigger", "MorraParent", 0, 1f, 0) with { Size = new Vector3(3f, 2f, 3f), Note = "MorraCloseSensor" },
+            Rig(Trigger, "morraCloseTrigger", "MorraParent", 0, 1f, 0) with { Size = new Vector3(3f, 2f, 3f), Active = false, Note = "MorraCloseSensor, shown while she is blind" },
             Rig(Trigger, "morraCatchTrigger", "MorraParent", 0, 1f, 0.5f) with { Size = new Vector3(1f, 1.8f, 1f), Note = "her own close-range trigger; the text gives it no name" },
             Rig(Marker, "bearTrapSP", "MorraParent", 0, 0, 0.8f) with { Note = "where a trap she steps in is put" },
-            Rig(Holder, "morraDisaper", "MorraParent", 0, 1f, 0) with { Active = false },
             Rig(Source, "morraSounds", "MorraParent", 0, 1.5f, 0) with { Note = "MorraSounds" },
             Rig(Holder, "ObjectHolder", "MorraParent", 0, 1.2f, 0.4f),
 
@@ -193,7 +193,6 @@ public static class HouseInventory
             Hold("tb2Ram", "Hall", 9.25f, 0.15f, 1.7f) with { Parent = "tavelbitTrigger", Active = false },
             Hold("tb3Ram", "Hall", 8.75f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
             Hold("tb4Ram", "Hall", 9.25f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
-            Hold("rivNerTavla", "Hall", 6.2f, 3, 1.6f) with { Note = "a painting that is torn down" },
 
             // Library: the book that opens the secret wall, the lever behind a painting, the secret door.
             Tgt("tavelspak", "tavelspak", "Library", 0.15f, 8.6f, 1.4f),
@@ -245,8 +244,8 @@ public static class HouseInventory
             Hold("giljoAnimHolder", "CellarStorage", 2.2f, 8.5f) with { Note = "the guillotine's animation (giljotin)" },
             Tgt("giljotinklinga", "giljotinklinga", "CellarStorage", 2.2f, 8.5f, 2.2f),
             Tgt("giljotinspak", "giljotinspak", "CellarStorage", 2.9f, 9.1f, 1.1f),
-            Hold("deladMelon", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false },
-            Hold("keyShow", "CellarStorage", 2.2f, 8.5f, 0.85f) with { Active = false, Note = "the key inside the melon" },
+            Hold("deladMelon", "CellarStorage", 2.05f, 8.5f, 0.54f) with { Active = false, Note = "the split melon, where the whole one lies" },
+            Hold("keyShow", "CellarStorage", 2.05f, 8.5f, 0.54f) with { Active = false, Note = "the key inside the melon" },
             Vol("giljotinTrigger", "CellarStorage", 2.2f, 8.5f, 0.9f, 0.6f, 0.5f, 0.6f),
 
             // Crypt: the house coffin (its lid "coffinLock" is the fixture's).
@@ -331,11 +330,12 @@ public static class HouseInventory
 
             // Nursery: the cradle the teddy goes back to.
             Vol("teddyInVaggaTrigger", "Nursery", 12, 1.2f, 0.6f, 1f, 0.6f, 0.6f) with { Note = "senses the teddy in the cradle (teddyInVagga)" },
-            Hold("quelna", "Nursery", 12, 2, 0f) with { Active = false, Note = "the ghost girl" },
-            // She carries quelnaAppear: shown, she fades in and out among her motes and is gone.
-            Hold("particleSys", "Nursery", 12, 2, 0.6f) with { Parent = "quelna" },
+            // At the cradle's foot, not where the player stands to lay the teddy in it. She carries
+            // quelnaAppear: shown, she fades in and out among her motes and is gone.
+            Hold("quelna", "Nursery", 13.0f, 1.3f, 0f) with { Active = false, Note = "the ghost girl" },
+            Hold("particleSys", "Nursery", 13.0f, 1.3f, 0.6f) with { Parent = "quelna" },
             Floor("deactivateQuelna", "Nursery", 10.75f, 3, 0.7f, 2.2f, 1.2f) with { Parent = "quelna", Note = "at the nursery door" },
-            Hold("animationSpeed", "Nursery", 12, 2) with { Parent = "quelna" },
+            Hold("animationSpeed", "Nursery", 13.0f, 1.3f) with { Parent = "quelna" },
 
             // A record player in the guest bedroom.
             Hold("playSkiva", "Bedroom2", 4.5f, 5.5f, 0.8f),
@@ -434,7 +434,7 @@ public static class HouseInventory
             Hold("carSensors", "Garage", 24, 4.6f) with { Parent = "carAnimation" },
             Vol("carFrontSensor", "Garage", 24, 2.2f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car", Note = "carSensorFront" },
             Vol("carBackSensor", "Garage", 24, 7.0f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car" },
-            Hold("CarHitTriggers", "Garage", 24, 4.6f) with { Parent = "carAnimation" },
+            Hold("CarHitTriggers", "Garage", 24, 4.6f) with { Parent = "carAnimation", Active = false, Note = "carHitMorra; shown while the car drives" },
             Vol("motorhuvLoss", "Garage", 24, 3.2f, 1.1f, 1.6f, 0.3f, 1.2f) with { Parent = "MotorhuvCar" },
             Vol("carbumberTrigger", "Garage", 24, 2.2f, 0.45f, 1.8f, 0.5f, 0.4f) with { Parent = "CarBumper" },
             Hold("baklucka", "Garage", 24, 6.7f, 0.9f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot" },
@@ -451,7 +451,8 @@ public static class HouseInventory
             Cam("camInCar", "Garage", 23.6f, 4.8f, 1.1f, yaw: 180) with { Parent = "headAnim", Note = "underBedCam" },
             Mark("PlayerCarPos", "Garage", 22.55f, 4.3f, 0f, yaw: 270) with { Note = "beside the driver's door: where one gets out, or is pulled out" },
             Mark("cartargetTemp", "Garage", 22.35f, 5.3f, 0f, yaw: 90),
-            Floor("morraStandCarTrigger", "Garage", 22.35f, 4.8f, 1.2f, 2f, 2.2f),
+            // Where she stands at the driver's door when she comes for him: up to 2 m out from it.
+            Floor("morraStandCarTrigger", "Garage", 22.1f, 5.6f, 1.8f, 2f, 4.0f),
             Floor("carTrigger", "Garage", 22.6f, 4.6f, 1.2f, 1.8f, 2.6f) with { Note = "bedTrigger: shows CarButton" },
             Hold("objectsHolder", "Garage", 24, 4.8f, 0.6f) with { Parent = "carAnimation" },
 

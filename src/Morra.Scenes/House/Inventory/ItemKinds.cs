@@ -91,7 +91,7 @@ public static class ItemKinds
         K("melon", "melon", ItemShape.Melon, new(0.25f, 0.5f, 0.2f), true) with { Mass = 2f },
         // The world teddy's own template: a dropped teddy is "Teddy(Clone)", which the day start puts back on
         // its shelf and the cradle takes.
-        K("teddy", "teddy", ItemShape.Teddy, new(0.5f, 0.33f, 0.2f), false) with { DropTemplate = "Teddy" },
+        K("teddy", "teddy", ItemShape.Teddy, new(0.68f, 0.5f, 0.32f), false) with { DropTemplate = "Teddy" },
         K("kugg1", "kugg1", ItemShape.Cog, Iron, true),
         K("kugg2", "kugg2", ItemShape.Cog, Brass, true),
         K("message", "message", ItemShape.Note, new(0.8f, 0.78f, 0.7f), false),

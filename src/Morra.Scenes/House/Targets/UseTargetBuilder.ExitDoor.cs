@@ -1,6 +1,5 @@
 using Morra.Host.Animations;
 using Morra.Host.Physics;
-using Morra.Host.Rendering;
 using Morra.Scenes.House.Dressing;
 using PhysicsHinge = Morra.Host.Physics.HingeJoint;
 
@@ -56,11 +55,9 @@ public sealed partial class UseTargetBuilder
                 p[_lampRed].Sphere(Vector3.Zero, 0.042f, 12, 8);
                 p.Block(Vector3.Zero, new Vector3(0.084f, 0.084f, 0.05f));
             });
-            // Each lamp casts its colour on the door and the wall around it, so it reads as lit from across the hall.
-            var glow = lamp.AddComponent<Light>();
-            glow.Color = _lampRed.Color;
-            glow.Intensity = 1.2f;
-            glow.Range = 1.4f;
+            // A faint halo round the bulb, so it reads as lit from across the dark hall. (A real light
+            // here would take the door's few light slots from the hall lamp and leave the door black.)
+            Make("Glow", lamp.Transform, Vector3.Zero, Vector3.Zero, p => p[_lampHalo].Sphere(Vector3.Zero, 0.085f, 12, 8), local: true);
         }
 
         // The cable to the lock motor, cut here; its ends show once it is. It comes down the wall

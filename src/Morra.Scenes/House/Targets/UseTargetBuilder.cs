@@ -25,6 +25,7 @@ public sealed partial class UseTargetBuilder
 
     private readonly Material _blueCable = new("BlueCable") { Color = Color.FromHex("#2a62c4") };
     private readonly Material _lampRed = new("LampRed", Shaders.Unlit) { Color = new Color(0.85f, 0.08f, 0.05f) };
+    private readonly Material _lampHalo = new("LampHalo", Shaders.Unlit) { Color = new Color(0.85f, 0.08f, 0.05f, 0.22f) };
     private readonly Material _steel = new("LockSteel") { Color = Color.FromHex("#6d6f72") };
     private readonly Material _motorGrey = new("MotorGrey") { Color = Color.FromHex("#4d5256") };
     private readonly Material _yellow = new("WarningYellow") { Color = Color.FromHex("#a88a1c") };

@@ -264,6 +264,16 @@ public class HouseInventoryLintTests
             (Name: "camOutdoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "Glint", Type: typeof(Morra.Host.Animations.Animation)),
+            // The bodies Morra leaves and her traps, built out by their wirings, with their clips and effects.
+            (Name: "MorraRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "morraForceRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "bearTrap", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "bearTrapOrganic", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "frozenMist", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "freezeSteam", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "sprayParticle", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "fire", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "smoke", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
         };
         // The creatures' wirings give their stand-ins bodies, walking agents and clip players.
         string[] creatures = ["NOS", "mom", "spiderParent", "spiderNest", "CrowControl", "rats", "bats", "nextTrigger", "quelna", "head"];
