@@ -14,11 +14,13 @@ public class RayTargetLintTests
 {
     /// <summary>
     /// The dispatch tables of the rays, with their reach. Each Part that adds a table (the door ray, the
-    /// shotgun's hits…) adds a row here.
+    /// shotgun's hits…) adds a row here, with the layers its ray looks at.
     /// </summary>
-    public static readonly (string Table, IReadOnlyCollection<string> Tags, float Reach)[] Tables =
+    public static readonly (string Table, IReadOnlyCollection<string> Tags, float Reach, int Mask)[] Tables =
     [
-        ("the hand's use targets", PickUp.UseTargetTags, PickUp.Reach),
+        ("the hand's use targets", PickUp.UseTargetTags, PickUp.Reach, Reach.AimMask),
+        ("the shotgun's creature hits", ["shootbutton", "spidernest", "Spider", "burdoor", "crowbur", "croweat", "rat1", "rat2"],
+            Morra.Game.World.Weapons.shootGun.Range, PhysicsLayers.DefaultRaycastLayers),
     ];
 
     /// <summary>Lids that are shut at the start and opened by the player first: the car's bonnet.</summary>
@@ -42,7 +44,7 @@ public class RayTargetLintTests
     public static TheoryData<string, string> Rows()
     {
         var data = new TheoryData<string, string>();
-        foreach (var (table, tags, _) in Tables)
+        foreach (var (table, tags, _, _) in Tables)
             foreach (var tag in tags.Order(StringComparer.Ordinal)) data.Add(table, tag);
         return data;
     }
@@ -52,7 +54,7 @@ public class RayTargetLintTests
     public void A_target_is_drawn_solid_tagged_and_in_reach(string table, string tag)
     {
         var engine = House.Value.Engine;
-        float reach = Tables.Single(t => t.Table == table).Reach;
+        var (_, _, reach, mask) = Tables.Single(t => t.Table == table);
         var carriers = engine.ActiveScene.AllObjects.Where(o => o.CompareTag(tag)).ToList();
         Assert.True(carriers.Count > 0, $"nothing carries '{tag}'");
         var reasons = new List<string>();
@@ -60,7 +62,7 @@ public class RayTargetLintTests
         {
             if (!go.GetComponents<Collider>().Any(c => c.Enabled && !c.IsTrigger)) reasons.Add($"{go.Name}: no solid collider of its own");
             else if (!Reach.Visible(go)) reasons.Add($"{go.Name}: draws nothing");
-            else if (Reach.Spot(engine, go, reach) is null) reasons.Add($"{go.Name}: no spot within {reach} m where the ray meets it first");
+            else if (Reach.Spot(engine, go, reach, mask) is null) reasons.Add($"{go.Name}: no spot within {reach} m where the ray meets it first");
             else return;
         }
         Assert.Fail($"'{tag}' ({table}): " + string.Join("; ", reasons));

@@ -205,12 +205,13 @@ public static class CreatureFigures
     public static GameObject Bats(Scene scene, Transform holder, int count = 14, float length = 6f)
     {
         var swarm = scene.Create(BatRoot, holder);
-        var skin = new Material(BatRoot + ".Skin") { Color = Color.FromHex("#1a1512") };
+        // Dusky brown, a shade lighter than the dark it flies through, so the swarm shows against it.
+        var skin = new Material(BatRoot + ".Skin") { Color = Color.FromHex("#3e342d"), Emission = Color.FromHex("#0b0807") };
         var body = new MeshBuilder().Sphere(Vector3.Zero, new Vector3(0.03f, 0.028f, 0.05f), 8, 5).Build("BatBody");
         var wing = new MeshBuilder();
         // A wing: three fingers of skin, a scalloped edge.
-        wing.AddQuad(new Vector3(0, 0, 0.03f), new Vector3(0.16f, 0.02f, 0.02f), new Vector3(0.14f, 0, -0.06f), new Vector3(0, 0, -0.03f));
-        wing.AddQuad(new Vector3(0, 0, -0.03f), new Vector3(0.14f, 0, -0.06f), new Vector3(0.14f, 0.001f, -0.061f), new Vector3(0, 0.001f, -0.031f));
+        wing.AddQuad(new Vector3(0, 0, 0.04f), new Vector3(0.22f, 0.03f, 0.03f), new Vector3(0.2f, 0, -0.08f), new Vector3(0, 0, -0.04f));
+        wing.AddQuad(new Vector3(0, 0, -0.04f), new Vector3(0.2f, 0, -0.08f), new Vector3(0.2f, 0.001f, -0.081f), new Vector3(0, 0.001f, -0.041f));
         var wingMesh = wing.Build("BatWing");
         var flipped = MeshOps.Flipped(wingMesh);
         var both = MeshOps.Merge("BatWingBoth", (wingMesh, Matrix4x4.Identity), (flipped, Matrix4x4.Identity));

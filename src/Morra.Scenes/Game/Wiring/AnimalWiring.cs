@@ -49,6 +49,18 @@ public static class AnimalWiring
         var source = control.GetComponent<AudioSource>() ?? control.AddComponent<AudioSource>();
         (source.PlayOnAwake, source.SpatialBlend, source.MinDistance, source.MaxDistance) = (false, 1f, 2f, 35f);
 
+        // A lantern on the cage's post lights the cage and the bowl before it.
+        var lantern = Lantern(scene, "CageLantern", control.Transform.Position + new Vector3(-0.9f, 1.5f, -0.6f), 4.5f);
+        var post = new MeshBuilder();
+        post.Box(new Vector3(0, -0.74f, 0), new Vector3(0.08f, 1.7f, 0.08f));
+        post.Box(new Vector3(0.09f, 0.13f, 0), new Vector3(0.26f, 0.03f, 0.03f));
+        Model(scene, lantern, "Post", post.Build("CageLanternPost"), new Material("CageLantern.Post") { Color = Color.FromHex("#3a2e24") })
+            .Transform.LocalPosition = new Vector3(-0.16f, 0, 0);
+
+        // A shot or a dart goes between the bars to the bird; the cage's bulk still stops bodies.
+        if (named("CrowCage") is { } cageFixture)
+            foreach (var bars in cageFixture.GetComponentsInChildren<Collider>()) bars.GameObject.Layer = PhysicsLayers.IgnoreRaycast;
+
         // On its perch inside the cage.
         var perched = named("CrowBur")!;
         var bird = CreatureFigures.Crow(scene, perched.Transform);
@@ -169,7 +181,7 @@ public static class AnimalWiring
         (controller.agent, controller.boxCol, controller.ratAnim, controller.ratNoise) = (agent, standing, animator, sounds.Get(GameSounds.RatSqueak));
         (controller.wanderRadius, controller.waitingTimer) = (3.5f, 3f);
 
-        var teeth = scene.Create("ratBite", rat.Transform, rat.Transform.Position);
+        var teeth = scene.Create("ratBite", rat.Transform);
         Sensor(teeth, new Vector3(0, 0.12f, 0.05f), new Vector3(0.4f, 0.3f, 0.5f));
         Volumes.AsTrigger(teeth);
         var bite = teeth.AddComponent<ratBite>();
@@ -192,9 +204,9 @@ public static class AnimalWiring
         var bats = named("bats");
         if (bats is not null)
         {
-            // They burst out east along the tunnel, toward the garage stairs.
-            bats.Transform.Rotation = MathEx.Euler(0, 90, 0);
-            CreatureFigures.Bats(scene, bats.Transform);
+            // They burst out west along the tunnel, black against the light of the garage stairs behind them.
+            bats.Transform.Rotation = MathEx.Euler(0, -90, 0);
+            CreatureFigures.Bats(scene, bats.Transform, count: 22, length: 7f);
             var wings = bats.GetComponent<AudioSource>() ?? bats.AddComponent<AudioSource>();
             (wings.Clip, wings.PlayOnAwake, wings.SpatialBlend, wings.MinDistance, wings.MaxDistance) = (sounds.Get(GameSounds.BatWings), true, 1f, 2f, 30f);
             if (named("destroyBats") is { } timer) timer.AddComponent<destroyBats>().bats = bats;

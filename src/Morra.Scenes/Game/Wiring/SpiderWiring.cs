@@ -114,6 +114,8 @@ public static class SpiderWiring
             foreach (var box in volume.GetComponents<Collider>()) engine.Physics.IgnoreCollision(bodyBox, box);
 
         Nest(scene, Named, sounds);
+        // A lantern left burning on a rafter over its corner: the nest, the plate and the spider show in its light.
+        if (Named("spiderNest") is { } corner) Lantern(scene, "AtticLantern", corner.Transform.Position + new Vector3(1.5f, 1.6f, 1.9f), 5.5f);
         // The caught view turns to the spider's body, on the player's face.
         if (Named("Player")?.GetComponent<Morra.Game.Game.playerCaught>() is { } caught) caught.spiderPos = body.Transform;
     }
@@ -142,13 +144,13 @@ public static class SpiderWiring
             box.Box(new Vector3(-0.55f, 0.48f, 0.78f), new Vector3(0.5f, 0.95f, 0.05f));
             box.Box(new Vector3(0.55f, 0.48f, 0.78f), new Vector3(0.5f, 0.95f, 0.05f));
             Model(scene, nest, "NestBox", box.Build("SpiderNestBox"), planks);
-            var inside = scene.Create("NestDark", nest.Transform, nest.Transform.Position + new Vector3(0, 0.02f, -0.1f));
+            var inside = scene.Create("NestDark", nest.Transform, new Vector3(0, 0.02f, -0.1f));
             Draw(inside, new MeshBuilder().Box(Vector3.Zero, new Vector3(1.4f, 0.02f, 1.3f)).Build("NestFloor"), dark);
             var strands = new MeshBuilder();
             for (int i = 0; i < 6; i++)
                 using (strands.Push(new Vector3(-0.6f + i * 0.24f, 0.7f, 0.82f), new Vector3(0, 0, 20f * (i % 3 - 1))))
                     strands.Box(Vector3.Zero, new Vector3(0.004f, 0.5f, 0.004f));
-            var webs = scene.Create("NestWebs", nest.Transform, nest.Transform.Position);
+            var webs = scene.Create("NestWebs", nest.Transform);
             Draw(webs, strands.Build("NestWebs"), web);
             foreach (var (c, s) in new[] { (new Vector3(0, 0.95f, 0), new Vector3(1.6f, 0.05f, 1.6f)), (new Vector3(-0.78f, 0.48f, 0), new Vector3(0.05f, 0.95f, 1.6f)), (new Vector3(0.78f, 0.48f, 0), new Vector3(0.05f, 0.95f, 1.6f)),
                 (new Vector3(-0.55f, 0.48f, 0.78f), new Vector3(0.5f, 0.95f, 0.05f)), (new Vector3(0.55f, 0.48f, 0.78f), new Vector3(0.5f, 0.95f, 0.05f)) })
@@ -157,7 +159,7 @@ public static class SpiderWiring
         if (named("luckaAnim") is { } hatch)
         {
             // The hatch hangs up on its top hinge; closing it swings it down over the mouth.
-            var leaf = scene.Create("HatchLeaf", hatch.Transform, hatch.Transform.Position);
+            var leaf = scene.Create("HatchLeaf", hatch.Transform);
             leaf.Transform.LocalPosition = Vector3.Zero;
             var m = new MeshBuilder().Box(new Vector3(0, -0.45f, 0.03f), new Vector3(0.62f, 0.9f, 0.05f)).Build("SpiderHatch");
             Draw(leaf, m, planks);
@@ -178,7 +180,7 @@ public static class SpiderWiring
             using (plate.Push(Vector3.Zero, new Vector3(0, 0, 90))) plate.Cylinder(new Vector3(0, -0.02f, 0), 0.12f, 0.12f, 0.04f, 16);
             Model(scene, button, "ButtonPlate", plate.Build("SpiderButton"), new Material("SpiderButton.Red") { Color = Color.FromHex("#6a1c14"), Emission = Color.FromHex("#140402") });
             Solid(button, Vector3.Zero, new Vector3(0.06f, 0.26f, 0.26f));
-            var darts = scene.Create("shootSpiderButtonVolume", button.Transform, button.Transform.Position);
+            var darts = scene.Create("shootSpiderButtonVolume", button.Transform);
             var shoot = Volumes.Sense<shootSpiderButton>(darts);
             Sensor(darts, new Vector3(0.08f, 0, 0), new Vector3(0.2f, 0.34f, 0.34f));
             Volumes.AsTrigger(darts);

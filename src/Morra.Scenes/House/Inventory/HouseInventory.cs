@@ -288,7 +288,8 @@ public static class HouseInventory
             Floor("batsTrigger", "Tunnel", 18, 9, 1.5f, 2f, 1.6f) with { Note = "NOS, nextTrigger, bats" },
             // The bats' racket shakes a clod of earth loose from the tunnel's roof; where it lands the bats go up again.
             Hold("nextTrigger", "Tunnel", 19.6f, 9.1f, 2.0f) with { Tag = "floor", Active = false, Note = "the clod that falls" },
-            Hold("bats", "Tunnel", 17.6f, 9, 1.5f) with { Active = false },
+            // They roost toward the garage stairs and burst out west along the tunnel, past the player's face.
+            Hold("bats", "Tunnel", 21.5f, 9, 1.0f) with { Active = false },
             Floor("TriggerBats", "Tunnel", 19.6f, 9.1f, 1.4f, 0.6f, 1.2f) with { Note = "where the clod lands" },
             Hold("destroyBats", "Tunnel", 20, 9, 1.5f),
 
@@ -366,7 +367,8 @@ public static class HouseInventory
             // It rests just inside its nest's mouth, facing out.
             Hold("spiderParent", "AtticMain", 0.85f, 1.0f) with { Note = "spiderControll" },
             Hold("spiderBody", "AtticMain", 0.85f, 1.0f, 0.3f) with { Parent = "spiderParent", Tag = "Spider" },
-            Hold("spider2AnimHolder", "AtticMain", 0.85f, 1.0f) with { Parent = "spiderParent" },
+            // Its figure hangs under the body a shot meets, so what is hit is what is seen.
+            Hold("spider2AnimHolder", "AtticMain", 0.85f, 1.0f) with { Parent = "spiderBody" },
             // What its steering volumes sense while it walks (tagged as the spider), and its jaws while it hunts.
             Vol("foodCollider", "AtticMain", 0.85f, 1.4f, 0.3f, 0.6f, 0.5f, 0.6f) with { Parent = "spiderParent", Tag = "Spider" },
             Hold("playerCollider", "AtticMain", 0.85f, 1.0f) with { Parent = "spiderParent", Active = false },
@@ -396,7 +398,9 @@ public static class HouseInventory
             Floor("playerLeaveSpider", "AtticMain", 6.4f, 7.2f, 1.6f, 2.2f, 1.4f),
             Vol("spiderHitPlayer", "AtticMain", 0.85f, 1.6f, 0.5f, 0.9f, 1.2f, 0.9f) with { Parent = "playerCollider", Note = "the bite, at its jaws" },
             Floor("spiderFoodTrigger", "AtticMain", 4, 1.2f, 0.8f, 0.6f, 0.8f),
-            Floor("resetSpider", "AtticMain", 0.85f, 0.75f, 0.7f, 0.8f, 0.5f),
+            // Deep in the nest, behind its resting place: turning there toward its plate, its sensing box
+            // must not sweep into this volume, which would call it home and cancel the meal.
+            Floor("resetSpider", "AtticMain", 0.85f, 0.35f, 0.7f, 0.8f, 0.3f),
             Floor("SpiderBackoff", "AtticMain", 1.6f, 3.3f, 0.9f, 1f, 0.9f) with { Active = false, Note = "spiderbackOfPoint" },
             Floor("spiderTrigger2", "AtticMain", 4.2f, 2f, 2f, 2f, 2f) with { Active = false, Note = "round the plate while it goes home" },
             Floor("leavetrigger", "AtticMain", 6.2f, 1.6f, 1.2f, 2.2f, 1.6f) with { Note = "by the stairwell's side" },
@@ -496,7 +500,7 @@ public static class HouseInventory
             // Crow and cage.
             Hold("CrowControl", "Backyard", 26, 16),
             Hold("CrowBur", "Backyard", 26, 16, 0.73f) with { Parent = "CrowControl", Tag = "crowbur", Note = "the crow on its perch in the cage" },
-            Hold("CrowEat", "Backyard", 24.88f, 14.32f, 0.05f) with { Parent = "CrowControl", Tag = "croweat", Note = "the crow at the seed" },
+            Hold("CrowEat", "Backyard", 24.88f, 14.32f, 0.05f) with { Parent = "CrowControl", Tag = "croweat", Active = false, Note = "the crow at the seed" },
             Hold("crowGone", "Backyard", 26, 16) with { Parent = "CrowControl", Note = "hidden while the crow is out of its cage" },
             Hold("Crow", "Backyard", 26, 16, 1.2f) with { Parent = "crowGone", Tag = "playersteal" },
             Hold("CrowFlyAnim", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
