@@ -209,9 +209,13 @@ public static class CreatureFigures
         var skin = new Material(BatRoot + ".Skin") { Color = Color.FromHex("#3e342d"), Emission = Color.FromHex("#0b0807") };
         var body = new MeshBuilder().Sphere(Vector3.Zero, new Vector3(0.03f, 0.028f, 0.05f), 8, 5).Build("BatBody");
         var wing = new MeshBuilder();
-        // A wing: three fingers of skin, a scalloped edge.
-        wing.AddQuad(new Vector3(0, 0, 0.04f), new Vector3(0.22f, 0.03f, 0.03f), new Vector3(0.2f, 0, -0.08f), new Vector3(0, 0, -0.04f));
-        wing.AddQuad(new Vector3(0, 0, -0.04f), new Vector3(0.2f, 0, -0.08f), new Vector3(0.2f, 0.001f, -0.081f), new Vector3(0, 0.001f, -0.041f));
+        // A wing: skin stretched from the arm's leading edge over three fingers, scalloped between them.
+        Vector3[] edge =
+        [
+            new(0, 0, 0.035f), new(0.1f, 0.02f, 0.045f), new(0.22f, 0.03f, 0.01f), new(0.17f, 0.01f, -0.035f),
+            new(0.19f, 0.005f, -0.08f), new(0.12f, 0, -0.06f), new(0.1f, 0, -0.11f), new(0.05f, 0, -0.07f), new(0, 0, -0.045f),
+        ];
+        for (int i = 1; i + 1 < edge.Length; i++) wing.AddQuad(edge[0], edge[i], edge[i + 1], edge[i + 1]);
         var wingMesh = wing.Build("BatWing");
         var flipped = MeshOps.Flipped(wingMesh);
         var both = MeshOps.Merge("BatWingBoth", (wingMesh, Matrix4x4.Identity), (flipped, Matrix4x4.Identity));

@@ -32,7 +32,7 @@ public static class ApparitionWiring
         // She comes out of nothing.
         foreach (var r in body.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
             if (r.SharedMaterial is { } m) r.SharedMaterial = SetAlpha(m.Clone(), 0f);
-        var motes = named("particleSys") ?? scene.Create("particleSys", quelna.Transform, quelna.Transform.Position + new Vector3(0, 0.6f, 0));
+        var motes = named("particleSys") ?? scene.Create("particleSys", quelna.Transform, new Vector3(0, 0.6f, 0));
         var p = motes.GetComponent<ParticleEmitter>() ?? motes.AddComponent<ParticleEmitter>();
         (p.EmissionRate, p.Lifetime, p.StartSpeed, p.ConeAngle, p.StartSize, p.EndSize, p.GravityFactor) = (14f, 2.5f, 0.25f, 70f, 0.02f, 0.05f, -0.05f);
         (p.StartColor, p.EndColor) = (new Color(0.8f, 0.85f, 0.9f, 0.5f), new Color(0.7f, 0.75f, 0.85f, 0f));
@@ -59,7 +59,14 @@ public static class ApparitionWiring
         var camera = named("Main Camera");
         var face = Face(scene, camera, named);
         if (named("MomHead") is { } flash) (flash.GetComponent<MomHead>() ?? flash.AddComponent<MomHead>()).momFaceScare = face;
-        if (named("startMomHead") is { } start && named("head") is { } head)
+        // Her flying head rides with the player's view, so it comes at his face wherever he stands.
+        var flyer = named("head");
+        if (flyer is null && camera is not null)
+        {
+            flyer = scene.Create("head", camera.Transform);
+            flyer.SetActive(false);
+        }
+        if (named("startMomHead") is { } start && flyer is { } head)
         {
             (start.GetComponent<startMomHead>() ?? start.AddComponent<startMomHead>()).head = head;
             // Her head comes flying at him out of the dark ahead, and is gone at his face.
@@ -75,6 +82,7 @@ public static class ApparitionWiring
             var a = head.AddComponent<Animation>();
             a.AddClip(fly);
             a.DefaultClip = fly.Name;
+            a.PlayAutomatically = true;
             head.AddComponent<selfDestructMomFly>().head = head;
         }
         if (named("mom") is { } mom && named("GameController") is { } controller)
