@@ -91,7 +91,7 @@ public static partial class StartBenchmark
         info.ArgumentList.Add("--prefs");
         info.ArgumentList.Add(Path.Combine(work.FullName, name + ".json"));
         foreach (var a in ExtraArguments(work, name)) info.ArgumentList.Add(a);
-        double firstFrame = double.NaN, build = double.NaN, resident = double.NaN, peak = double.NaN;
+        double firstFrame = double.NaN, build = double.NaN, resident = double.NaN, peak = double.NaN, cpu = double.NaN;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         process.ErrorDataReceived += (_, _) => { };
@@ -102,11 +102,29 @@ public static partial class StartBenchmark
             if (double.IsNaN(firstFrame) && line.Contains("first frame after", StringComparison.Ordinal)) firstFrame = clock.Elapsed.TotalMilliseconds;
             if (LoadedIn().Match(line) is { Success: true } m && line.Contains("'Scene'", StringComparison.Ordinal))
                 build = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-            if (line.StartsWith("Morra ", StringComparison.Ordinal)) (resident, peak) = Memory(process.Id);
+            if (line.StartsWith("Morra ", StringComparison.Ordinal))
+            {
+                (resident, peak) = Memory(process.Id);
+                cpu = ProcessorSeconds(process, cpu);
+            }
         }
-        var cpu = process.TotalProcessorTime.TotalSeconds;
+        // The summary line is the last: the process may be gone by now, with its figures.
+        cpu = ProcessorSeconds(process, cpu);
         process.WaitForExit();
         return new Launched(firstFrame, build, resident, peak, cpu, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>The processor time the game has used so far, or what was read before once it has exited.</summary>
+    private static double ProcessorSeconds(Process process, double readBefore)
+    {
+        try
+        {
+            return process.TotalProcessorTime.TotalSeconds;
+        }
+        catch (InvalidOperationException)
+        {
+            return readBefore;
+        }
     }
 
     /// <summary>Every launch shares one cache of textures and sounds in the work folder, filled by the first that needs it.</summary>

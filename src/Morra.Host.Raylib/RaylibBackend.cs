@@ -26,6 +26,9 @@ public sealed class RaylibBackendOptions
     /// refresh), where vsync is not honoured; off for measuring frame rates.
     /// </summary>
     public bool PaceFrames { get; init; } = true;
+
+    /// <summary>Keep the picture on the screen while an interface-only frame looks as the last one did; off to measure drawing it.</summary>
+    public bool KeepStillPictures { get; init; } = true;
 }
 
 /// <summary>
@@ -43,6 +46,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibAudioDevice _audio = new();
     private readonly RaylibUiPainter _ui = new();
     private readonly FramePacer _pacer = new();
+    private readonly StillFrames _still = new();
+    private bool _keepPicture;
     private double _refreshRate;
     private double _refreshReadAt = double.NegativeInfinity;
     private SceneRenderer? _renderer;
@@ -123,17 +128,19 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_windowOpen || _engine is null) return dt;
         if (RL.WindowShouldClose()) CloseRequested = true;
         _engine.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        Guard("reading input", this, static b => b._input.Poll(b._engine!));
+        if (_input.WasPressed(KeyboardKey.F11))
         {
             // The key and the options agree: F11 switches between a window and borderless full screen.
             var mode = DisplaySettings.Read(_engine.Preferences).Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
             DisplaySettings.Mode.Write(_engine.Preferences, (int)mode);
         }
         Guard("changing the display", this, static b => b.ApplyDisplay());
-        if (RL.IsKeyPressed(KeyboardKey.F3)) _engine.Rendering.Debug.Enabled = !_engine.Rendering.Debug.Enabled;
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        // The frame is laid out for the window as the display change left it.
+        _engine.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (_input.WasPressed(KeyboardKey.F3)) _engine.Rendering.Debug.Enabled = !_engine.Rendering.Debug.Enabled;
+        if (_input.WasPressed(KeyboardKey.F12))
             _screenshotPath ??= PlayerScreenshotPath();
-        Guard("reading input", this, static b => b._input.Poll(b._engine!));
         return dt;
     }
 
@@ -162,7 +169,16 @@ public sealed class RaylibBackend : IPlatformBackend
         switch (want.Mode)
         {
             case WindowMode.Windowed when sizeChanged:
-                if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height) RL.SetWindowSize(width, height);
+                if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height)
+                {
+                    RL.SetWindowSize(width, height);
+                    // A window grown where it stood would hang off the monitor: centre it again.
+                    if (monitorWidth > 0)
+                    {
+                        var corner = RL.GetMonitorPosition(monitor);
+                        RL.SetWindowPosition((int)corner.X + Math.Max(0, (monitorWidth - width) / 2), (int)corner.Y + Math.Max(0, (monitorHeight - height) / 2));
+                    }
+                }
                 break;
             case WindowMode.Borderless:
                 if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
@@ -208,6 +224,20 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_windowOpen || _engine is null || _renderer is null) return;
         _width = RL.GetScreenWidth();
         _height = RL.GetScreenHeight();
+        // An idle menu looks the same frame after frame: the picture on the screen stays, and only the
+        // devices are read (presenting would do that).
+        _keepPicture = false;
+        if (_options.KeepStillPictures && _screenshotPath is null && !RL.IsWindowResized())
+            Guard("comparing the interface's picture", this, static b => b._keepPicture = b._still.CanKeep(b._engine!, b._width, b._height));
+        else
+            _still.Forget();
+        if (_keepPicture)
+        {
+            RL.PollInputEvents();
+            Guard("playing sound", this, static b => b._audio.Update(b._engine!));
+            if (_options.PaceFrames) Pace();
+            return;
+        }
         RL.BeginDrawing();
         try
         {

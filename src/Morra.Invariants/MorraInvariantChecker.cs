@@ -39,8 +39,12 @@ public sealed class MorraInvariantChecker
     /// <summary>A waypoint errand that takes longer than this has failed, wherever she stands.</summary>
     public const float ErrandLimit = 120f;
 
-    /// <summary>Frames running she may be seen to see him behind a wall, from the order of a frame, before it counts.</summary>
-    public const int SightFlickerFrames = 3;
+    /// <summary>
+    /// Frames running she may be seen to see him behind a wall before it counts: her sight may have
+    /// looked before his step of the frame (the order of a frame's updates), or a door leaf swung shut
+    /// after it looked.
+    /// </summary>
+    public const int SightFlickerFrames = 2;
 
     /// <summary>Within this distance a waypoint counts as reached (her own arrival distance).</summary>
     public const float ArrivalDistance = 5f;
@@ -57,6 +61,7 @@ public sealed class MorraInvariantChecker
     private Transform? _camera;
     private Transform? _eye;
     private readonly List<(DoorPlan Plan, GameObject Door)> _doors = [];
+    private readonly PlayerCover _cover;
 
     private bool _watching;
     private Vector3 _last;
@@ -78,6 +83,7 @@ public sealed class MorraInvariantChecker
     private bool _wasDrawn;
     private bool _hiddenBefore;
     private bool _hiddenTwoBefore;
+    private Vector3 _eyeBefore;
     private bool _sightBreached;
     private int _seenBlockedFrames;
 
@@ -86,6 +92,7 @@ public sealed class MorraInvariantChecker
         _engine = engine;
         _counts = counts;
         _run = run;
+        _cover = new PlayerCover(engine);
     }
 
     private double Now => _engine.Time.TimeAsDouble;
@@ -124,7 +131,9 @@ public sealed class MorraInvariantChecker
             _wasChasing = ai.morraIsFollow;
             _wasCaught = ai.playerGetCaught;
             _wasDrawn = !ai.morraIsFollow && ai.target is not null && ai.target == ai.player;
-            _hiddenBefore = _hiddenTwoBefore = PlayerHidden();
+            _eyeBefore = _eye?.Position ?? here;
+            _hiddenBefore = _hiddenTwoBefore = _eye is not null && _cover.Hidden(_eyeBefore);
+            _cover.EndFrame();
             _seenBlockedFrames = 0;
             return;
         }
@@ -169,6 +178,7 @@ public sealed class MorraInvariantChecker
                 if (plan.Kind == DoorKind.Opening) continue;
                 if (holder?.Find(plan.Name)?.GameObject is { } door) _doors.Add((plan, door));
             }
+            _cover.Use(_player, _camera, _doors.Select(d => d.Door));
             _watching = false;
         }
         return _ai is not null && _agent is not null;
@@ -372,10 +382,16 @@ public sealed class MorraInvariantChecker
         bool drawn = !ai.morraIsFollow && ai.target is not null && ai.target == ai.player;
         bool drawnStarted = drawn && !_wasDrawn && !wasChasing;
         _wasDrawn = drawn;
-        // Her decisions lag the frame: her sight looks before she walks on in the same frame, the chase
-        // follows at the next physics step, the catch turns her round (which moves her eye). A decision
-        // is a breach only if walls hid him for the frames it was taken in, and still do.
-        bool hidden = PlayerHidden();
+        // Her decisions lag the frame: her sight looks after his step and before hers (she walks late
+        // in the frame), the chase follows at the next physics step, the catch turns her round (which
+        // moves her eye). Hidden is hidden from where her eye stood when her sight looked as well as
+        // from where it stands now, with his head and the door leaves as they stood then too
+        // (PlayerCover); a decision is a breach only if walls hid him for the frames it was taken in,
+        // and still do.
+        var eye = _eye?.Position ?? here;
+        bool hidden = _eye is not null && _cover.Hidden(eye) && _cover.Hidden(_eyeBefore);
+        _cover.EndFrame();
+        _eyeBefore = eye;
         bool hiddenBefore = _hiddenBefore && _hiddenTwoBefore;
         _hiddenTwoBefore = _hiddenBefore;
         _hiddenBefore = hidden;
@@ -387,9 +403,8 @@ public sealed class MorraInvariantChecker
             _sightBreached = false;
             return;
         }
-        // A frame or two of sight behind a wall is the order of the frame: her sight looks between the
-        // player's step and her own, so at a door's edge the view flickers as they move. Three frames
-        // running are a fault. A breach is counted once while it lasts.
+        // One frame of sight behind a wall is the order of the frame; two running are a fault. A breach
+        // is counted once while it lasts.
         string? what = catchStarted && hiddenBefore ? "caught the player through a wall"
             : chaseStarted && hiddenBefore ? "started a chase of the player behind a wall"
             : ai.seePlayer && ++_seenBlockedFrames >= SightFlickerFrames ? "sees the player through a wall"
@@ -397,34 +412,6 @@ public sealed class MorraInvariantChecker
         if (what is null || _sightBreached) return;
         _sightBreached = true;
         Breach(MorraRule.NoSightThroughWalls, here, F($"{what}, {ai.distance:0.00} m away"));
-    }
-
-    /// <summary>Whether walls, doors or furniture cover the player's head, middle, chest and hips from her eye.</summary>
-    private bool PlayerHidden()
-    {
-        if (_eye is null || _player is null || !_player.ActiveInHierarchy) return false;
-        var feet = _player.Transform.Position;
-        var head = _camera?.Position ?? feet + new Vector3(0, 1.6f, 0);
-        // Her eye looks for the middle of his body, which sinks as he crouches.
-        var middle = feet + (_player.GetComponent<CharacterController>()?.Center ?? new Vector3(0, 0.875f, 0));
-        int mask = ~((1 << MorraLayers.Morra) | (1 << PhysicsLayers.IgnoreRaycast));
-        foreach (var point in (ReadOnlySpan<Vector3>)[head, middle, feet + new Vector3(0, 1.1f, 0), feet + new Vector3(0, 0.6f, 0)])
-        {
-            if (!_engine.Physics.Linecast(_eye.Position, point, out var hit, mask)) return false;
-            if (IsPlayer(hit.GameObject)) return false;
-            // A loose thing rolling about (a dropped item) is no wall.
-            if (hit.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false }) return false;
-        }
-        return true;
-    }
-
-    private bool IsPlayer(GameObject go)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject == _player) return true;
-        }
-        return false;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -2,7 +2,7 @@ using PublicComponentCenter;
 
 namespace Morra.Scenes;
 
-/// <summary>The component centre as the game's scenes want it: made by whichever scene comes first.</summary>
+/// <summary>The component centre and the player's options as the game's scenes want them: made by whichever scene comes first.</summary>
 public static class GameServices
 {
     public static GameObject Ensure(Scene scene)
@@ -10,6 +10,7 @@ public static class GameServices
         var centre = ComponentCenter.Ensure(scene.Engine);
         if (centre.GetComponent<PlayVideoAds>() is null)
             centre.AddComponent<PlayVideoAds>().firstSceneName = GameScenes.First;
+        Options.PlayerOptionsRig.Ensure(scene);
         return centre;
     }
 }

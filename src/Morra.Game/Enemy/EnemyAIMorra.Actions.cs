@@ -170,7 +170,7 @@ public partial class EnemyAIMorra
         yield return new WaitForSeconds(0.6f);
         if (elsewhere) sounds?.playerGetHit();
         yield return new WaitForSeconds(0.3f);
-        ComponentSeams.Call(gameController, "playerInBeartrap", "playerHit", runner: this);
+        gameController?.GetComponent<playerInBeartrap>()?.playerHit();
         MorraGonnaSmack = false;
         if (inCar) engineOffSound?.SetActive(false);
         SetSpeed(0f);

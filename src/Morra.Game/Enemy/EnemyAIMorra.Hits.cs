@@ -285,7 +285,13 @@ public partial class EnemyAIMorra
     private void PepperReactionEnd()
     {
         bool clawing = Clips?["pepperHit"] is { IsPlaying: true };
-        if (hitByPepperStart && !clawing)
+        if (hitByPepperStart && playerGetCaught)
+        {
+            // Sprayed too late: the catch is under way and she goes through with it rather than
+            // walking off to a waypoint while the player lies in her hands.
+            hitByPepperStart = false;
+        }
+        else if (hitByPepperStart && !clawing)
         {
             hitByPepperStart = false;
             pepperAnimDone();

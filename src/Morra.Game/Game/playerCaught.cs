@@ -123,7 +123,7 @@ public sealed class playerCaught : Component
     {
         TurnTowards(morraEye);
         StopMoving();
-        ComponentSeams.Call(gameController, "playerInBeartrap", "playerHit");
+        gameController?.GetComponent<playerInBeartrap>()?.playerHit();
         HideControls(hidingButtons: true);
         LetGo();
         if (!soundPlaying)
@@ -158,7 +158,7 @@ public sealed class playerCaught : Component
     private IEnumerator Died()
     {
         StopMoving();
-        ComponentSeams.Call(gameController, "playerInBeartrap", "playerStuck");
+        gameController?.GetComponent<playerInBeartrap>()?.playerStuck();
         playerHukaKnapp?.GetComponent<playerCrawl>()?.standUp();
         HideControls(hidingButtons: false);
         LetGo();

@@ -18,7 +18,7 @@ public sealed class InventoryController : Component
     /// <summary>Where dropped items appear, in front of the player; the freeze trap has its own point near the floor.</summary>
     public Transform? dropPoint, dropPointFreezeTrap;
 
-    // Plank placing over the attic hole (kept here for the furniture and puzzle work).
+    // Laying a plank across the hole in the tunnel room's floor.
     public bool plankaHighlighted;
     public GameObject? highlightedPlanka, highlightedPlankaTrigger, plankaHole;
 
@@ -165,9 +165,20 @@ public sealed class InventoryController : Component
         textTimerOnOff = true;
     }
 
-    /// <summary>Lays the carried plank over the attic hole. Hook for the furniture and puzzle work; does nothing yet.</summary>
+    /// <summary>Lays the carried plank across the hole, when the player stands at it with one; it is used up.</summary>
     public void placePlankaHole()
     {
+        if (!plankaHighlighted) return;
+        plankaHighlighted = false;
+        highlightedPlanka?.SetActive(false);
+        highlightedPlankaTrigger?.SetActive(false);
+        plankaHole?.SetActive(true);
+        planka?.SetActive(false);
+        haveplanka = false;
+        placeObject = false;
+        placeObjectButton?.SetActive(false);
+        dropObjectButton?.SetActive(false);
+        mittenRing?.SetActive(false);
     }
 
     /// <summary>A fresh world copy of <paramref name="template"/> at <paramref name="at"/>, shown so it falls.</summary>

@@ -135,7 +135,7 @@ public sealed partial class PickUp
         {
             p.giljoCutArea?.SetActive(false);
             p.melonInPlace?.SetActive(true);
-            ComponentSeams.Set(ComponentSeams.Find(p.giljotin, "giljotinTrigger"), "meloninPlace", true);
+            if (p.giljotin?.GetComponent<World.Traps.giljotinTrigger>() is { } block) block.meloninPlace = true;
             p.Play(p.placeMelon);
             p.Consume("havemelon");
             p.mittenRing?.SetActive(false);
@@ -325,6 +325,8 @@ public sealed partial class PickUp
     {
         Play(klippKabel);
         fan?.GetComponent<Animation>()?.Stop("FanSpinn");
+        // Still blades take no fingers: the door button's fan row no longer finds it.
+        if (fan is not null) fan.Tag = GameObject.Untagged;
         fanCollider?.SetActive(false);
         if (KabelVind is not null) Destroy(KabelVind);
         avklipptKabelVind?.SetActive(true);

@@ -95,7 +95,7 @@ public sealed partial class PickUp : Component
         }
         var inv = W_InventoryController;
         var ray = SeeRay ?? Transform;
-        if (!Engine.Physics.Raycast(ray.Position, ray.Forward, out var hit, Reach, layerMask) || hit.Distance >= Reach)
+        if (!AimHit(ray, out var hit))
         {
             pickUpButton?.SetActive(false);
             mittenRing?.SetActive(false);
@@ -198,7 +198,7 @@ public sealed partial class PickUp : Component
                 ComponentSeams.Set(ComponentSeams.Find(gameController, "checkTheCar"), "playerHaveCarKey", true);
                 break;
             case "pepperspray":
-                ComponentSeams.Set(ComponentSeams.Find(sprayButton, "sprayPepper"), "sprayTime", false);
+                if (sprayButton?.GetComponent<World.Weapons.sprayPepper>() is { } spray) spray.sprayTime = false;
                 sprayParticle?.SetActive(false);
                 sprayButton?.SetActive(true);
                 break;

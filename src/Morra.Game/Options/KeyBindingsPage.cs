@@ -21,7 +21,9 @@ public sealed class KeyBindingsPage : Component
 
     public List<KeyBindingRow> rows = [];
     public LocalizedText? status;
-    public Button? resetButton;
+
+    // Each cell's own text colour, given back when its clash is gone.
+    private readonly Dictionary<Text, Color> _inks = [];
 
     private KeyBindingRow? _row;
     private int _slot = -1;
@@ -38,7 +40,6 @@ public sealed class KeyBindingsPage : Component
             Hook(row, row.key2, 1);
             Hook(row, row.pad, 2);
         }
-        resetButton?.OnClick.AddListener(Reset);
     }
 
     private void Hook(KeyBindingRow row, Button? cell, int slot) => cell?.OnClick.AddListener(() => Wait(row, slot));
@@ -93,11 +94,17 @@ public sealed class KeyBindingsPage : Component
         Refresh();
     }
 
+    /// <summary>
+    /// Keys no action can take: Esc and Backspace answer the waiting cell, and the window's own keys
+    /// (debug view, full screen, screenshot) work everywhere, so a key bound to them would do two things.
+    /// </summary>
+    public static readonly Key[] Reserved = [Key.Escape, Key.Backspace, Key.F3, Key.F11, Key.F12];
+
     private static Key? PressedKey(InputState input)
     {
         for (var key = Key.A; key <= Key.F12; key++)
         {
-            if (key != Key.Escape && key != Key.Backspace && input.IsKeyPressed(key)) return key;
+            if (Array.IndexOf(Reserved, key) < 0 && input.IsKeyPressed(key)) return key;
         }
         return null;
     }
@@ -119,7 +126,8 @@ public sealed class KeyBindingsPage : Component
         Engine.Input.Controls.KeysCaptured = false;
     }
 
-    private void Reset()
+    /// <summary>Every action back to its default keys and pad button.</summary>
+    public void ResetToDefaults()
     {
         if (Options is not { } options) return;
         StopWaiting();
@@ -155,8 +163,12 @@ public sealed class KeyBindingsPage : Component
     {
         if (cell is null) return;
         bool waiting = row == _row && slot == _slot;
-        cell.GetComponentInChildren<LocalizedText>()?.SetKey(waiting ? "keys.waiting" : key);
+        cell.GetComponentInChildren<LocalizedText>(includeInactive: true)?.SetKey(waiting ? "keys.waiting" : key);
         cell.NormalColor = clash ? ClashColor : new Color(0.85f, 0.85f, 0.85f);
+        // A tint alone hardly shows on the dark plate: the key's name turns red as well.
+        if (cell.GetComponentInChildren<Text>(includeInactive: true) is not { } text) return;
+        if (!_inks.TryGetValue(text, out var ink)) _inks[text] = ink = text.Color;
+        text.Color = clash ? ClashColor : ink;
     }
 
     private static string KeyText(Key key) => "key." + key;

@@ -1,4 +1,5 @@
 using Morra.Game.UI;
+using Morra.Host.Preferences;
 
 namespace Morra.Game.Options;
 
@@ -14,6 +15,7 @@ public sealed class OptionsScreen : Component
     public GameObject?[] pages = [];
     public Button?[] tabs = [];
     public Button? backButton;
+    public Button? defaultsButton;
     public GameObject? soundHolder;
 
     /// <summary>The tab picked last, shown again the next time the screen opens.</summary>
@@ -29,6 +31,18 @@ public sealed class OptionsScreen : Component
             tabs[i]?.OnClick.AddListener(() => Show(index));
         }
         backButton?.OnClick.AddListener(Close);
+        defaultsButton?.OnClick.AddListener(ResetPage);
+    }
+
+    /// <summary>The settings of the page shown back to their defaults, shown again at once.</summary>
+    public void ResetPage()
+    {
+        if (page < 0 || page >= pages.Length || pages[page] is not { } shown) return;
+        shown.GetComponent<OptionPageDefaults>()?.Reset();
+        shown.GetComponent<KeyBindingsPage>()?.ResetToDefaults();
+        // Its widgets read the store again when shown.
+        shown.SetActive(false);
+        shown.SetActive(true);
     }
 
     public bool IsOpen => GameObject.ActiveSelf;
@@ -55,7 +69,7 @@ public sealed class OptionsScreen : Component
             if (!go.IsDestroyed) go.SetActive(true);
         }
         _hidden.Clear();
-        MenuButtonBase.Click(soundHolder);
+        MenuButtonBase.MenuClick(soundHolder);
     }
 
     /// <summary>Shows one page and marks its tab.</summary>
@@ -82,5 +96,28 @@ public sealed class OpenOptionsButton : MenuButtonBase
         if (Engine.Find(OptionsScreen.ObjectName, includeInactive: true)?.GetComponent<OptionsScreen>() is not { } screen) return;
         Click(ljudHolder);
         screen.Open(hide);
+    }
+}
+
+/// <summary>The settings one options page shows, for its "Defaults" button.</summary>
+public sealed class OptionPageDefaults : Component
+{
+    public IntSetting[] settings = [];
+
+    /// <summary>The page also shows the frame-rate limit.</summary>
+    public bool frameLimit;
+
+    /// <summary>The page also shows the game's look sensitivity.</summary>
+    public bool sensitivity;
+
+    public void Reset()
+    {
+        var prefs = Engine.Preferences;
+        foreach (var setting in settings) setting.Write(prefs, setting.Default);
+        if (frameLimit) FrameRateLimit.Write(prefs, FrameRateLimit.DisplayRefresh);
+        if (!sensitivity) return;
+        prefs.SetInt(Game.PrefKeys.SlideData, Game.PrefKeys.DefaultSensitivity);
+        foreach (var holder in Engine.FindObjectsOfType<saveSensitivityData>(includeInactive: true)) holder.sliderValue = Game.PrefKeys.DefaultSensitivity;
+        foreach (var slider in Engine.FindObjectsOfType<SensitivitySlider>(includeInactive: true)) slider.hSliderValue = Game.PrefKeys.DefaultSensitivity;
     }
 }

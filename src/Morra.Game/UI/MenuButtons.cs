@@ -90,8 +90,30 @@ public sealed class LoadSceneAfterAFrame : Component
     }
 }
 
-/// <summary>Ends the application.</summary>
+/// <summary>
+/// Ends the application; with a <see cref="confirm"/> dialog it asks first (a press of Esc on the
+/// title screen must not end the game at once), showing the dialog in place of <see cref="menuButtons"/>.
+/// </summary>
 public sealed class clickQuitButton : MenuButtonBase
+{
+    public GameObject? ljudHolder;
+    public GameObject? confirm, menuButtons;
+
+    public override void TaskOnClick()
+    {
+        Click(ljudHolder);
+        if (confirm is null)
+        {
+            Engine.Quit();
+            return;
+        }
+        confirm.SetActive(true);
+        menuButtons?.SetActive(false);
+    }
+}
+
+/// <summary>The quit dialog's "Quit": ends the game.</summary>
+public sealed class QuitConfirmButton : MenuButtonBase
 {
     public GameObject? ljudHolder;
 
@@ -102,12 +124,39 @@ public sealed class clickQuitButton : MenuButtonBase
     }
 }
 
-/// <summary>Opens the studio's web page.</summary>
+/// <summary>Closes a page or dialog that stands in place of the main buttons, and brings them back.</summary>
+public sealed class ClosePageButton : MenuButtonBase
+{
+    public GameObject? page, menuButtons, ljudHolder;
+
+    public override void TaskOnClick()
+    {
+        MenuClick(ljudHolder);
+        page?.SetActive(false);
+        menuButtons?.SetActive(true);
+    }
+}
+
+/// <summary>
+/// More about the game: its own page (shipped with it, in place of the main buttons) when the scene
+/// has one, otherwise the studio's web page.
+/// </summary>
 public sealed class clickMoreInfo : MenuButtonBase
 {
     public string address = WebPage.StudioAddress;
+    public GameObject? page, menuButtons, ljudHolder;
 
-    public override void TaskOnClick() => WebPage.Open(address);
+    public override void TaskOnClick()
+    {
+        if (page is null)
+        {
+            WebPage.Open(address);
+            return;
+        }
+        MenuClick(ljudHolder);
+        page.SetActive(true);
+        menuButtons?.SetActive(false);
+    }
 }
 
 /// <summary>Shows the privacy page in place of the main buttons.</summary>

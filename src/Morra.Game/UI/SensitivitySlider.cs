@@ -16,6 +16,10 @@ public sealed class SensitivitySlider : Component
     public GuiStyle? style1;
     public GameObject? savedValue;
 
+    private readonly GuiStyle _numberStyle = new() { Background = Color.Clear, TextColor = new Color(0.93f, 0.9f, 0.84f) };
+    private int _shownNumber = int.MinValue;
+    private string _number = "";
+
     /// <summary>Stores the holder's sensitivity, dropping the fraction.</summary>
     public static void Store(Engine engine, GameObject? holder)
     {
@@ -41,8 +45,8 @@ public sealed class SensitivitySlider : Component
 
     protected override void OnGUI(ImmediateGui gui)
     {
-        // An open dropdown list lies over the panel; the slider, drawn after every canvas, must not cover it.
-        if (Engine.Ui.OpenDropdown is not null) return;
+        // An open dropdown list is drawn over the slider and takes its own presses (the GUI leaves
+        // them alone), so the slider stays in sight.
         if (style is not null) gui.Skin.HorizontalSlider = style;
         if (style1 is not null) gui.Skin.HorizontalSliderThumb = style1;
         float w = MathF.Floor(gui.ScreenSize.X / 2f), h = MathF.Floor(gui.ScreenSize.Y / 2f);
@@ -52,6 +56,19 @@ public sealed class SensitivitySlider : Component
             : new RectF(w * 0.69f, h, w * 0.60732985f, h * 0.10240964f);
         hSliderValue = gui.HorizontalSlider(rect, hSliderValue, Min, Max);
         gui.Skin.HorizontalSliderThumb.FixedWidth = w * 0.06f;
+        // Its value as a number beside it, so a player can come back to the same one.
+        float scale = GetComponent<UiRect>()?.Canvas?.Scale ?? 1f;
+        _numberStyle.FontSize = 22f * scale;
+        var label = gui.Skin.Label;
+        gui.Skin.Label = _numberStyle;
+        int shown = (int)hSliderValue;
+        if (shown != _shownNumber)
+        {
+            _shownNumber = shown;
+            _number = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        gui.Label(new RectF(rect.XMax + 10f * scale, rect.Y + (rect.Height - 26f * scale) * 0.5f, 70f * scale, rect.Height), _number);
+        gui.Skin.Label = label;
     }
 
     /// <summary>Asks for an advert and goes back to the menu.</summary>

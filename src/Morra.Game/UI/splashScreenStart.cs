@@ -6,8 +6,8 @@ using Morra.Host.UI;
 namespace Morra.Game.UI;
 
 /// <summary>
-/// The studio-logo splash: a flash sound at 3.4 s, the logo smeared for one flash 2 s later, and the
-/// menu loaded at 10.45 s. It cannot be skipped.
+/// The studio-logo splash: a flash sound at 3.4 s, the logo smeared for one flash 2 s later (none with
+/// reduced motion), and the menu loaded at 10.45 s. It cannot be skipped.
 /// </summary>
 public sealed class splashScreenStart : Component
 {
@@ -28,7 +28,8 @@ public sealed class splashScreenStart : Component
         yield return new WaitForSeconds(3.4f);
         if (sound2 is not null) GetComponent<AudioSource>()?.PlayOneShot(sound2);
         yield return new WaitForSeconds(2f);
-        if (brakko is not null) brakko.Sprite = brakkoUtsmetad;
+        // The smeared logo flashes for a frame or two: not for a player who asked for reduced motion.
+        if (brakko is not null && !Options.PlayerOptions.ReducedMotion.ReadBool(Engine.Preferences)) brakko.Sprite = brakkoUtsmetad;
         yield return new WaitForSeconds(0.05f);
         if (brakko is not null) brakko.Sprite = brakkoVanlig;
         yield return new WaitForSeconds(5f);

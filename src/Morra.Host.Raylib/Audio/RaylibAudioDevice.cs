@@ -31,7 +31,11 @@ internal sealed unsafe class RaylibAudioDevice : IDisposable
         _engine = engine;
         try
         {
+            QuietAlsa.Silence();
+            // The library's own warning would be a second line saying what the one below says.
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
                 Log.Warning("no sound device found; the game runs silent");

@@ -51,6 +51,14 @@ internal sealed class RaylibInputFeeder
     private bool _cursorDisabled;
     private bool _started;
 
+    private readonly HashSet<KeyboardKey> _pressedThisPoll = [];
+
+    /// <summary>
+    /// Whether the key went down since the poll before the last, however briefly: the window's own
+    /// keys (full screen, screenshot) read this, so a quick tap of F12 is never lost.
+    /// </summary>
+    public bool WasPressed(KeyboardKey key) => _pressedThisPoll.Contains(key);
+
     /// <summary>Once a frame, before the engine's frame.</summary>
     public void Poll(Engine engine)
     {
@@ -65,8 +73,10 @@ internal sealed class RaylibInputFeeder
 
         // Every key pressed since the last poll, in order: a tap already over by now (pressed and
         // let go between two frames) is queued, so it still counts as a press.
+        _pressedThisPoll.Clear();
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
+            _pressedThisPoll.Add((KeyboardKey)code);
             if (KeyOf.TryGetValue((KeyboardKey)code, out var tapped) && !IsKeyDown((KeyboardKey)code)) input.PulseKey(tapped);
         }
         foreach (var (key, ray) in Keys) input.SetKey(key, IsKeyDown(ray));

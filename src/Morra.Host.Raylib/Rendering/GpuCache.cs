@@ -72,6 +72,7 @@ internal sealed class GpuCache : IDisposable
         {
             gpu = new GpuTexture { Texture = Upload(texture), Version = texture.Version };
             _textures[texture] = gpu;
+            texture.ReleasePixels();
             Uploads++;
         }
         else if (gpu.Version != texture.Version)
@@ -156,7 +157,25 @@ internal sealed class GpuCache : IDisposable
             for (int i = 0; i < colors.Length; i++) target[i] = Gl.Color(colors[i]);
         }
         Raylib_cs.Raylib.UploadMesh(ref rl, false);
+        ForgetCpuCopy(ref rl);
         return rl;
+    }
+
+    /// <summary>
+    /// The GPU holds the mesh's vertices now and nothing reads raylib's copy of them again (our own mesh
+    /// stays for the colliders and rebuilds), so it goes; unloading frees the null pointers harmlessly.
+    /// The indices stay: raylib draws a mesh without them as a plain list of triangles.
+    /// </summary>
+    private static unsafe void ForgetCpuCopy(ref RlMesh rl)
+    {
+        Raylib_cs.Raylib.MemFree(rl.Vertices);
+        Raylib_cs.Raylib.MemFree(rl.Normals);
+        Raylib_cs.Raylib.MemFree(rl.TexCoords);
+        Raylib_cs.Raylib.MemFree(rl.Colors);
+        rl.Vertices = null;
+        rl.Normals = null;
+        rl.TexCoords = null;
+        rl.Colors = null;
     }
 
     private unsafe Texture2D Upload(HostTexture texture)

@@ -45,9 +45,10 @@ internal sealed class RaylibUiPainter : IDisposable
         {
             if (items[i].Shown) DrawItem(items[i]);
         }
-        if (ui.OpenDropdown is { IsActiveAndEnabled: true } open) DrawDropdownList(open);
         var commands = engine.Gui.Commands;
         for (int i = 0; i < commands.Count; i++) DrawGui(commands[i]);
+        // An open list lies over everything, the immediate-mode controls too.
+        if (ui.OpenDropdown is { IsActiveAndEnabled: true } open) DrawDropdownList(open);
         if (_frame % 600 == 0) ForgetDestroyedTexts();
     }
 
@@ -231,6 +232,13 @@ internal sealed class RaylibUiPainter : IDisposable
         {
             var item = dropdown.GetItemScreenRect(i);
             if (i == dropdown.Value) DrawRectangleRec(new Rectangle(item.X, item.Y, item.Width, item.Height), ToRay(dropdown.ItemHighlightColor));
+            if (i == dropdown.HoveredItem)
+            {
+                // The entry under the pointer: lighter than the chosen one, with a bright edge.
+                var hover = new Rectangle(item.X, item.Y, item.Width, item.Height);
+                DrawRectangleRec(hover, ToRay(new HostColor(1f, 0.85f, 0.8f, 0.16f)));
+                DrawRectangleLinesEx(hover, 2f, ToRay(new HostColor(1f, 0.75f, 0.68f, 0.85f)));
+            }
             DrawLine(dropdown.Options[i], Inset(item, item.Height * 0.2f), item.Height * 0.45f, TextAlignment.MiddleLeft, HostColor.White, shadow: false);
         }
         DrawRectangleLinesEx(new Rectangle(list.X, list.Y, list.Width, list.Height), 1.5f, ToRay(new HostColor(1, 1, 1, 0.4f)));
@@ -266,10 +274,13 @@ internal sealed class RaylibUiPainter : IDisposable
         DrawCircleV(handleCenter, radius, ToRay(slider.HandleColor * tint));
     }
 
-    /// <summary>The bound key's name in a small tag at the control's top-right corner.</summary>
+    /// <summary>
+    /// The bound key's name in a small tag at the control's top-right corner; none on a control whose
+    /// picture is switched off (it is there, unseen, until its picture shows).
+    /// </summary>
     private void DrawKeyBinding(Selectable control, RectF rect, float scale)
     {
-        if (control.KeyBinding == Morra.Host.Input.Key.None) return;
+        if (control.KeyBinding == Morra.Host.Input.Key.None || control.TargetGraphic is { Enabled: false }) return;
         var name = KeyName(control.KeyBinding);
         float size = Math.Max(12f, 16f * scale);
         var measured = MeasureTextEx(_fonts.Regular, name, size, 1f);
@@ -279,7 +290,16 @@ internal sealed class RaylibUiPainter : IDisposable
         DrawTextEx(_fonts.Regular, name, new Vector2(tag.X + pad, tag.Y + pad * 0.5f), size, 1f, ToRay(new HostColor(1, 1, 1, control.IsInteractable ? 0.95f : 0.5f)));
     }
 
-    private static string KeyName(Morra.Host.Input.Key key) => key switch
+    /// <summary>Key names made once: naming an enum value boxes it, and the tags are drawn every frame.</summary>
+    private static readonly Dictionary<Morra.Host.Input.Key, string> KeyNames = [];
+
+    private static string KeyName(Morra.Host.Input.Key key)
+    {
+        if (!KeyNames.TryGetValue(key, out var name)) KeyNames[key] = name = NameOf(key);
+        return name;
+    }
+
+    private static string NameOf(Morra.Host.Input.Key key) => key switch
     {
         >= Morra.Host.Input.Key.Digit0 and <= Morra.Host.Input.Key.Digit9 => ((char)('0' + (key - Morra.Host.Input.Key.Digit0))).ToString(),
         Morra.Host.Input.Key.Escape => "Esc",
@@ -409,7 +429,8 @@ internal sealed class RaylibUiPainter : IDisposable
     private void ForgetDestroyedTexts()
     {
         List<Text>? gone = null;
-        foreach (var text in _wrapped.Keys)
+        // The pairs, not the key collection: the dictionary would make that object the first time it is asked.
+        foreach (var (text, _) in _wrapped)
         {
             if (text.IsDestroyed) (gone ??= []).Add(text);
         }
@@ -488,6 +509,7 @@ internal sealed class RaylibUiPainter : IDisposable
         SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[texture] = (gpu, texture.Version);
+        texture.ReleasePixels();
         return gpu;
     }
 

@@ -7,6 +7,12 @@ public sealed class Material
 {
     /// <summary>Render queue of opaque geometry; 3000 and above is drawn blended, back to front.</summary>
     public const int OpaqueQueue = 2000;
+
+    /// <summary>
+    /// Opaque things that lie behind everything else (the sky): drawn after the rest of the opaque
+    /// geometry, so the depth test skips every pixel something nearer already covers.
+    /// </summary>
+    public const int BackgroundQueue = 2500;
     public const int TransparentQueue = 3000;
 
     public Material(string name, string shaderName = Shaders.Lit)

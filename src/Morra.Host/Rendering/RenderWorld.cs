@@ -17,7 +17,9 @@ public sealed class RenderWorld
     private readonly List<Camera> _ordered = [];
     private readonly Dictionary<Renderer, (int Version, Mesh Mesh, BoundingBox Bounds, ulong Zones)> _boundsCache = [];
     private RoomVisibility? _rooms;
-    private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // Opaque geometry front to back by queue (the background last), so nearer surfaces hide what lies behind before it is shaded.
+    private static readonly Comparison<DrawItem> FrontToBack = static (a, b) =>
+        a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
     private int _quality = 2;
 

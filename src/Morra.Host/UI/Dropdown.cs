@@ -27,6 +27,9 @@ public sealed class Dropdown : Selectable
 
     public bool IsExpanded { get; private set; }
 
+    /// <summary>The entry of the open list under the free mouse pointer, or -1; drawn highlighted.</summary>
+    public int HoveredItem { get; internal set; } = -1;
+
     /// <summary>The chosen entry; setting it clamps to the options and reports a change.</summary>
     public int Value
     {
@@ -55,6 +58,7 @@ public sealed class Dropdown : Selectable
     {
         if (!IsExpanded) return;
         IsExpanded = false;
+        HoveredItem = -1;
         Engine.Ui.DropdownClosed(this);
     }
 

@@ -145,6 +145,8 @@ public sealed class ImmediateGui
         foreach (var touch in _engine.Input.Touches)
         {
             if (touch.Phase != TouchPhase.Began || !rect.Contains(touch.Position)) continue;
+            // A press that chose from an open dropdown list, or closed it, is the list's alone.
+            if (_engine.Ui.IsFingerTakenByDropdown(touch.FingerId) || _engine.Ui.OpenDropdown is not null) continue;
             _activeId = id;
             _activeFinger = touch.FingerId;
             _activeSeen = true;

@@ -59,7 +59,33 @@ public abstract class Selectable : UiComponent, IPointerTarget, IPointerHandler
     public bool IsPressed => _pressCount > 0;
 
     /// <summary>The free mouse pointer rests over the control.</summary>
-    public bool IsHovered { get; internal set; }
+    public bool IsHovered
+    {
+        get => _hovered;
+        internal set
+        {
+            _hovered = value;
+            if (HoverGraphic is { } g) g.Enabled = value && Interactable;
+        }
+    }
+
+    private bool _hovered;
+
+    /// <summary>
+    /// A picture shown only while the pointer rests on the control (a bright frame): a tint alone is
+    /// hard to see on dark controls. Hidden while it is set and whenever the pointer leaves.
+    /// </summary>
+    public Graphic? HoverGraphic
+    {
+        get => _hoverGraphic;
+        set
+        {
+            _hoverGraphic = value;
+            if (value is not null) value.Enabled = _hovered && Interactable;
+        }
+    }
+
+    private Graphic? _hoverGraphic;
 
     public bool IsInteractable => Interactable && IsActiveAndEnabled;
 

@@ -106,6 +106,12 @@ public sealed class UiSystem
     public UiComponent? GetFingerTarget(int fingerId) =>
         _fingers.TryGetValue(fingerId, out var press) ? press.Target : null;
 
+    /// <summary>
+    /// Whether a finger's press went to an open dropdown list (choosing an entry, or closing the list
+    /// by pressing elsewhere): nothing else may take it, the immediate-mode controls included.
+    /// </summary>
+    public bool IsFingerTakenByDropdown(int fingerId) => _fingers.TryGetValue(fingerId, out var press) && press.Consumed;
+
     /// <summary>Whether a finger began on the UI and is still down.</summary>
     public bool IsFingerOnUi(int fingerId) => _fingers.TryGetValue(fingerId, out var press) && (press.Target is not null || press.Consumed);
 
@@ -384,7 +390,9 @@ public sealed class UiSystem
 
     private void UpdateHover(InputState input)
     {
-        var over = input.PointerCaptured ? null : FindHandler(Raycast(input.MousePosition)) as Selectable;
+        if (OpenDropdown is { } open) open.HoveredItem = input.PointerCaptured ? -1 : open.ItemAt(input.MousePosition);
+        // Under an open list nothing else is hovered: a press there chooses an entry.
+        var over = input.PointerCaptured || (OpenDropdown?.HoveredItem ?? -1) >= 0 ? null : FindHandler(Raycast(input.MousePosition)) as Selectable;
         if (over == _hovered) return;
         if (_hovered is not null) _hovered.IsHovered = false;
         _hovered = over;

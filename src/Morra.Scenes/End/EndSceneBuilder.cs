@@ -138,6 +138,7 @@ public static class EndSceneBuilder
         music.PlayOnAwake = false;
         music.SpatialBlend = 0f;
         music.Volume = 0.8f;
+        music.Bus = AudioBus.Music;
         rig.AddComponent<playEndMusic>();
         var push = new AnimationClip(animationSpeed1.ClipName);
         push.AddTrack("", TrackProperty.Position, Interpolation.Smooth).Key(0f, Vector3.Zero).Key(10f, new Vector3(0, 0, 2.5f));
@@ -188,6 +189,7 @@ public static class EndSceneBuilder
         voice.Clip = GameSounds.Shared.Get(GameSounds.MorraLaugh);
         voice.PlayOnAwake = true;
         voice.SpatialBlend = 0.5f;
+        voice.Bus = AudioBus.Voice;
         end.soundEffects = laugh;
         laugh.SetActive(false);
 

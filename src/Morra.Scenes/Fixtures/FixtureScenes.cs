@@ -16,7 +16,8 @@ public static class FixtureScenes
         .Register(Crash, scene => scene.Create("Crasher").AddComponent<CrashAfter>().scene = Broken)
         .Register(Broken, _ => throw new InvalidOperationException("the broken fixture scene cannot be built"))
         .Register(Showcase.Name, Showcase.Build)
-        .Register(UiFixture.Name, UiFixture.Build);
+        .Register(UiFixture.Name, UiFixture.Build)
+        .Register(CaptionFixture.Name, CaptionFixture.Build);
 
     /// <summary>One object that circles the origin, counts its frames and steps, and blinks a child once a second.</summary>
     private static void BuildTicker(Scene scene)

@@ -56,6 +56,7 @@ public static class GameSceneBuilder
         HouseDressingBuilder.Build(scene);
         HouseInventoryBuilder.Build(scene);
         Morra.Scenes.House.Targets.UseTargetBuilder.Build(scene);
+        Morra.Scenes.House.Mechanisms.MechanismBuilder.Build(scene);
         GameCanvasBuilder.Build(scene);
         scene.Engine.Rendering.Rooms = HouseRooms.Build();
 
@@ -76,6 +77,11 @@ public static class GameSceneBuilder
         HitWiring.Wire(scene);
         TrapWiring.Wire(scene);
         WeaponWiring.Wire(scene);
+        SwitchWiring.Wire(scene);
+        // The props first: the furniture's templates are taken with everything it carries.
+        PropWiring.Wire(scene);
+        PuzzleWiring.Wire(scene);
+        GadgetWiring.Wire(scene);
         StalkerWiring.Wire(scene);
         SpiderWiring.Wire(scene);
         AnimalWiring.Wire(scene);

@@ -75,7 +75,8 @@ public static class HouseFixtures
         F("Tallrik1", FixtureKind.Furniture, Storey.Ground, 12.5f, 0.79f, 3f, 0, 0.24f, 0.03f, 0.24f),
         F("Tallrik2", FixtureKind.Furniture, Storey.Ground, 13.0f, 0.79f, 3.25f, 0, 0.24f, 0.03f, 0.24f),
         F("Tallrik3", FixtureKind.Furniture, Storey.Ground, 13.5f, 0.79f, 3f, 0, 0.24f, 0.03f, 0.24f),
-        F("TavlaKitchen", FixtureKind.Furniture, Storey.Ground, 13f, 1.7f, 0.12f, 0, 0.6f, 0.5f, 0.05f),
+        // Beside the window, not over it.
+        F("TavlaKitchen", FixtureKind.Furniture, Storey.Ground, 15f, 1.7f, 0.12f, 0, 0.6f, 0.5f, 0.05f),
         F("KitchenCupboards", FixtureKind.KitchenCupboard, Storey.Ground, 12.6f, 0, 5.6f, 180, 3.2f, 0.9f, 0.6f,
             "kitchenDoor1", "kitchenDoor2", "kitchenDoor3", "kitchenDoor4", "loda7", "loda8", "loda9", "loda10"),
         F("KitchenWallCupboards", FixtureKind.KitchenCupboard, Storey.Ground, 12.6f, 1.5f, 5.72f, 180, 1.6f, 0.7f, 0.35f, "kitchenDoor5", "kitchenDoor6"),
@@ -83,8 +84,9 @@ public static class HouseFixtures
 
         // Library.
         F("RumBVTavla", FixtureKind.Furniture, Storey.Ground, 3f, 1.6f, 11.88f, 180, 0.8f, 0.6f, 0.05f),
-        F("RumBVLampa", FixtureKind.Furniture, Storey.Ground, 5.2f, 0, 11.2f, 0, 0.4f, 1.5f, 0.4f),
-        F("bokhylla", FixtureKind.Bookshelf, Storey.Ground, 0.3f, 0, 7.4f, 90, 1.6f, 2.2f, 0.4f),
+        F("RumBVLampa", FixtureKind.Furniture, Storey.Ground, 4.3f, 0, 11.5f, 0, 0.4f, 1.5f, 0.4f),
+        // A hand's breadth off the wall: the cabinet it hides hangs behind it.
+        F("bokhylla", FixtureKind.Bookshelf, Storey.Ground, 0.5f, 0, 7.4f, 90, 1.6f, 2.2f, 0.4f),
         F("secretWall", FixtureKind.Bookshelf, Storey.Ground, 5.7f, 0, 11.0f, 270, 1.2f, 2.2f, 0.3f),
         F("LibraryDesk", FixtureKind.Table, Storey.Ground, 3f, 0, 10f, 0, 1.4f, 0.78f, 0.7f),
 
@@ -92,8 +94,8 @@ public static class HouseFixtures
         F("klockaRinger", FixtureKind.Bell, Storey.Ground, 8.6f, 2.3f, 11.6f, 180, 0.3f, 0.4f, 0.3f),
         F("bastuSpak", FixtureKind.Lamp, Storey.Ground, 12.2f, 1.3f, 8.88f, 180, 0.1f, 0.2f, 0.05f),
         F("SaunaBench", FixtureKind.Sauna, Storey.Ground, 12.65f, 0, 11.3f, 180, 4.9f, 0.9f, 1.2f),
-        // The bar rests up, beside the sauna door, until someone drops it across.
-        F("bastuBom", FixtureKind.Furniture, Storey.Ground, 14.4f, 1.1f, 8.85f, 0, 1.1f, 0.1f, 0.1f),
+        // The bar stands up on its bracket beside the sauna door until someone drops it across.
+        F("bastuBom", FixtureKind.Furniture, Storey.Ground, 13.55f, 1.65f, 8.83f, 0, 1.1f, 0.1f, 0.1f),
 
         // Upper floor: your bedroom.
         F("bed1", FixtureKind.Bed, Storey.Upper, 1.4f, 0, 10.2f, 90, 2.0f, 0.6f, 1.2f),

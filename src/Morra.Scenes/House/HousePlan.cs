@@ -64,6 +64,8 @@ public static class HousePlan
         // Outbuildings.
         new("Garage", "Garage", Storey.Ground, new(20, 0, 28, 10), Surface.Concrete) { CeilingHeight = 3.2f },
         new("Shed", "Old shed", Storey.Ground, new(0, 18, 8, 26), Surface.Wood) { CeilingHeight = 2.6f },
+        // A store boarded off in the shed's south-east corner; its door has a lock worked by a remote.
+        new("ShedStore", "Store", Storey.Ground, new(6.2f, 18, 8, 20.4f), Surface.Wood) { CeilingHeight = 2.4f },
         new("Playhouse", "Playhouse", Storey.Ground, new(-10, -14, -6, -11), Surface.Wood) { CeilingHeight = 1.8f },
 
         // Grounds.
@@ -93,6 +95,9 @@ public static class HousePlan
         new("garageport", Storey.Ground, new(24, 0), AlongX: true, 3.2f, DoorKind.Garage, "garageport") { Height = 2.6f },
         new("playhouseDoor", Storey.Ground, new(-8, -14), AlongX: true, 0.7f, DoorKind.Playhouse, "innerdoorLocked") { Height = 1.4f },
         new("OpenCloseOldDoor", Storey.Ground, new(4, 18), AlongX: true, 1.0f, DoorKind.Old, "doorClosed"),
+        new("shedStoreDoor", Storey.Ground, new(7.1f, 20.4f), AlongX: true, 0.9f, DoorKind.Small, "smalldoorLocked"),
+        // The mouth of the library's secret cupboard, set into its east wall behind the sliding shelf.
+        new("secretDoorway", Storey.Ground, new(6, 11), AlongX: false, 0.8f, DoorKind.Opening, "Untagged") { Height = 1.9f },
         // The shed's back door, the other old door the stalker works (its left-hand kind).
         new("OpenCloseLeftOldDoor", Storey.Ground, new(2, 26), AlongX: true, 0.9f, DoorKind.Old, "doorLeftClosed"),
         // The crawl hole out of the sauna, low under the east wall (see CrawlSpaces).
@@ -156,7 +161,17 @@ public static class HousePlan
         new(Storey.Upper, new(8.9f, 6.6f, 9.9f, 11.6f)),
         new(Storey.Attic, new(7.2f, 1.2f, 8.2f, 5.8f)),
         new(Storey.Ground, new(21, 8.2f, 25.2f, 9.8f)),
+        // A chasm across the tunnel room's east end, before the tunnel: a plank laid over it is the way on.
+        new(Storey.Cellar, new(Chasm.X0, Chasm.Z0, Chasm.X1, Chasm.Z1)),
+        // The drain in the boiler room floor, under its grate.
+        new(Storey.Cellar, new(Drain.X0, Drain.Z0, Drain.X1, Drain.Z1)),
     ];
+
+    /// <summary>The drain's hole in the boiler room floor: a shallow pit with a grate over it.</summary>
+    public static PlanRect Drain => new(11.6f, 1.6f, 12.4f, 2.4f);
+
+    /// <summary>The chasm in the tunnel room's floor (see <see cref="Holes"/>).</summary>
+    public static PlanRect Chasm => new(13.8f, 6f, 14.8f, 12f);
 
     public static readonly IReadOnlyList<WindowPlan> Windows =
     [
@@ -244,7 +259,7 @@ public static class HousePlan
             At("dunkPlace1", AnchorKind.ItemPlace, Storey.Ground, 27, 1, up: 0.1f),
             At("dunkPlace2", AnchorKind.ItemPlace, Storey.Ground, 30, -10, up: 0.1f),
             At("dunkPlace3", AnchorKind.ItemPlace, Storey.Cellar, 15, 10, up: 0.1f),
-            At("dunkPlace4", AnchorKind.ItemPlace, Storey.Ground, 6, 20, up: 0.1f),
+            At("dunkPlace4", AnchorKind.ItemPlace, Storey.Ground, 5.4f, 20.2f, up: 0.1f),
         };
         // Code notes and batteries: five places each.
         float[][] notes = [[1, 1, 0.8f], [15, 11, 0.9f], [9.5f, 11.5f, 0.9f], [3, 7, 1.0f], [12, 1, 0.9f]];
@@ -267,12 +282,12 @@ public static class HousePlan
     {
         (string Room, Storey Storey, float X, float Z)[][] groups =
         [
-            [("Kitchen", Storey.Ground, 14.5f, 5.3f), ("Library", Storey.Ground, 0.6f, 7), ("Garage", Storey.Ground, 27, 2), ("Bedroom2", Storey.Upper, 5, 5),
+            [("Kitchen", Storey.Ground, 14.5f, 5.3f), ("Library", Storey.Ground, 0.8f, 10.2f), ("Garage", Storey.Ground, 27, 2), ("Bedroom2", Storey.Upper, 5, 5),
              ("CellarStorage", Storey.Cellar, 1, 11), ("AtticMain", Storey.Attic, 8, 10), ("Shed", Storey.Ground, 1, 19)],
             [("LivingRoom", Storey.Ground, 5, 1), ("Nursery", Storey.Upper, 11, 5), ("BoilerRoom", Storey.Cellar, 9, 1), ("Garage", Storey.Ground, 21, 8), ("Laundry", Storey.Ground, 15, 8.5f)],
             [("Hall", Storey.Ground, 9.5f, 0.6f), ("Bedroom3", Storey.Upper, 11, 11.4f), ("CellarCrypt", Storey.Cellar, 5, 5), ("AtticMain", Storey.Attic, 1, 11),
-             ("Shed", Storey.Ground, 7, 19), ("Kitchen", Storey.Ground, 10.6f, 1)],
-            [("Library", Storey.Ground, 5.4f, 11.4f), ("Landing", Storey.Upper, 9.6f, 0.6f), ("Bedroom1", Storey.Upper, 5.4f, 6.6f), ("CellarTunnelRoom", Storey.Cellar, 14.3f, 7),
+             ("Shed", Storey.Ground, 6.8f, 22.6f), ("Kitchen", Storey.Ground, 10.6f, 1)],
+            [("Library", Storey.Ground, 5.4f, 11.4f), ("Landing", Storey.Upper, 9.6f, 0.6f), ("Bedroom1", Storey.Upper, 5.4f, 6.6f), ("CellarTunnelRoom", Storey.Cellar, 13.2f, 11.2f),
              ("Garage", Storey.Ground, 27, 8), ("LivingRoom", Storey.Ground, 0.6f, 5.4f), ("AtticMain", Storey.Attic, 9, 1)],
             [("Kitchen", Storey.Ground, 15.4f, 1), ("Bedroom2", Storey.Upper, 0.6f, 0.6f), ("CellarStorage", Storey.Cellar, 5, 7), ("BoilerRoom", Storey.Cellar, 14.3f, 5),
              ("Sauna", Storey.Ground, 11, 11.4f), ("Shed", Storey.Ground, 4, 25), ("Nursery", Storey.Upper, 15.4f, 5.4f)],

@@ -38,12 +38,14 @@ public static class MenuSceneBuilder
         options.SetActive(false);
 
         var buttons = Group(scene, "MenuButtons", canvas);
-        var size = new Vector2(300, 58);
-        MenuButton(scene, "ClickPlayButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -10), size, "menu.play", Key.Enter, 32);
-        MenuButton(scene, "helpButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -80), size, "menu.help", Key.F1, 26);
-        MenuButton(scene, "clickMoreInfo", buttons, new Vector2(0, 0.5f), new Vector2(240, -150), size, "menu.moreInfo", fontSize: 26);
-        MenuButton(scene, "clickPrivacyOption", buttons, new Vector2(0, 0.5f), new Vector2(240, -220), size, "menu.privacy", fontSize: 26);
-        MenuButton(scene, "clickQuitButton", buttons, new Vector2(0, 0.5f), new Vector2(240, -290), size, "menu.quit", Key.Escape, 26);
+        var size = new Vector2(300, 54);
+        var left = new Vector2(0, 0.5f);
+        MenuButton(scene, "ClickPlayButton", buttons, left, new Vector2(240, 38), size, "menu.play", Key.Enter, 32);
+        MenuButton(scene, "menuOptionsButton", buttons, left, new Vector2(240, -26), size, "menu.options", Key.O, 26);
+        MenuButton(scene, "helpButton", buttons, left, new Vector2(240, -90), size, "menu.help", Key.F1, 26);
+        MenuButton(scene, "clickMoreInfo", buttons, left, new Vector2(240, -154), size, "menu.moreInfo", fontSize: 26);
+        MenuButton(scene, "clickPrivacyOption", buttons, left, new Vector2(240, -218), size, "menu.privacy", fontSize: 26);
+        MenuButton(scene, "clickQuitButton", buttons, left, new Vector2(240, -282), size, "menu.quit", Key.Escape, 26);
         var studio = Rect(scene, "MenuCredit", buttons, BottomRight, new Vector2(-170, 24), new Vector2(320, 30));
         var credit = Label(studio, "menu.credit", 16, new Color(0.45f, 0.42f, 0.4f), TextAlignment.MiddleRight, Splash.StudioLogoArt.StudioName, "0.1");
         credit.Outline = false;
@@ -59,6 +61,8 @@ public static class MenuSceneBuilder
         BuildOptions(scene, canvas);
         BuildPrivacy(scene, canvas);
         BuildHelp(scene, canvas);
+        MenuPages.BuildQuitDialog(scene, canvas);
+        MenuPages.BuildAbout(scene, canvas);
 
         var loading = FullScreen(scene, "LoadingScreen", canvas);
         Picture(loading, null, Color.Black).RaycastTarget = true;
@@ -88,7 +92,7 @@ public static class MenuSceneBuilder
         Label(title, "options.title", 46, BloodRed).Bold = true;
         SettingsPanel.Build(scene, panel, 200);
         MenuButton(scene, "ClickContinueButton", panel, UiKit.Center, new Vector2(0, -270), new Vector2(320, 62), "options.start", Key.Enter, 32);
-        MenuButton(scene, "ClickCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "options.back", Key.Escape, 22);
+        MenuButton(scene, "ClickCloseButton", panel, TopRight, new Vector2(-100, -56), new Vector2(110, 44), "options.back", Key.Escape, 22);
         panel.SetActive(false);
     }
 
@@ -113,7 +117,7 @@ public static class MenuSceneBuilder
         var buttonSize = new Vector2(190, 52);
         MenuButton(scene, "helpPreviousButton", panel, UiKit.Center, new Vector2(-300, -232), buttonSize, "help.previous", Key.Left, 24);
         MenuButton(scene, "helpNextButton", panel, UiKit.Center, new Vector2(300, -232), buttonSize, "help.next", Key.Right, 24);
-        MenuButton(scene, "helpCloseButton", panel, TopRight, new Vector2(-70, -42), new Vector2(110, 44), "common.close", Key.Escape, 22);
+        MenuButton(scene, "helpCloseButton", panel, TopRight, new Vector2(-100, -56), new Vector2(110, 44), "common.close", Key.Escape, 22);
         panel.SetActive(false);
     }
 

@@ -64,8 +64,19 @@ public static class MenuWiring
             back.playButton = play;
             back.ljudHolder = sounds;
         }
-        if (Add<clickQuitButton>(Named("clickQuitButton")) is { } quit) quit.ljudHolder = sounds;
-        Add<clickMoreInfo>(Named("clickMoreInfo"));
+        if (Add<clickQuitButton>(Named("clickQuitButton")) is { } quit)
+        {
+            quit.ljudHolder = sounds;
+            quit.confirm = Named(MenuPages.QuitDialog);
+            quit.menuButtons = Named("MenuButtons");
+        }
+        if (Add<clickMoreInfo>(Named("clickMoreInfo")) is { } info)
+        {
+            info.page = Named(MenuPages.About);
+            info.menuButtons = Named("MenuButtons");
+            info.ljudHolder = sounds;
+        }
+        MenuPages.Wire(Named, sounds);
         if (Add<clickPrivacyOption>(Named("clickPrivacyOption")) is { } privacy)
         {
             privacy.GDPRmenu = Named("GDPRmenu");

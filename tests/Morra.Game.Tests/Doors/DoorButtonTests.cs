@@ -156,13 +156,23 @@ public class DoorButtonTests
     }
 
     [Fact]
-    public void A_special_target_leaves_the_button_and_the_press_as_they_are()
+    public void A_special_target_goes_to_its_row_the_locked_garage_door_answers_once_per_press()
     {
-        var (s, doors, _, _) = Build(typeof(OpenCloseDoors), "garageport", "innerdoorClosed");
+        var (s, doors, _, _) = Build(typeof(OpenCloseDoors), "garageport", "innerdoorClosed", scene => scene.Create("garageportLockedText").SetActive(false));
+        doors.garageportLockedText = s.Object("garageportLockedText");
+        doors.brokenCarDoor = DoorFixture.Sound("clank");
+        var speaker = s.Object("Player").GetComponent<AudioSource>()!;
         doors.Press();
         s.Frames(2);
-        Assert.True(doors.openTheDoor);
-        Assert.False(doors.openDoorButton!.ActiveSelf);
+        Assert.True(doors.openDoorButton!.ActiveSelf);
+        Assert.True(doors.garageportLockedText.ActiveSelf);
+        Assert.Equal(1, speaker.OneShotCount);
+        s.Frames(5);
+        Assert.Equal(1, speaker.OneShotCount);
+        Assert.True(doors.openTheDoor, "the press stays pending on the door");
+        doors.Press();
+        s.Frames(2);
+        Assert.Equal(2, speaker.OneShotCount);
     }
 
     [Fact]

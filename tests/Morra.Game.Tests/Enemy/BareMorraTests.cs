@@ -3,14 +3,6 @@ using Morra.Host.Automation;
 
 namespace Morra.Game.Tests.Enemy;
 
-/// <summary>Stands in for the trap overlays on the game controller: records when the strike lands.</summary>
-public sealed class playerInBeartrap : Component
-{
-    public float hitAt = -1f;
-
-    public void playerHit() => hitAt = Time.TimeSinceStart;
-}
-
 /// <summary>Morra in a scene that has none of what she refers to: every step must carry on without it.</summary>
 public class BareMorraTests
 {
@@ -68,7 +60,10 @@ public class BareMorraTests
             // Switched off: only the hand-over is looked at, not the caught sequence it would start.
             player.AddComponent<Morra.Game.Game.playerCaught>().Enabled = false;
             scene.Create("Main Camera", player.Transform, new System.Numerics.Vector3(0, 1.6f, 0));
-            scene.Create("GameController").AddComponent<playerInBeartrap>();
+            // The strike shows the hit overlay at full strength the moment it lands.
+            var overlays = scene.Create("GameController").AddComponent<Morra.Game.Game.playerInBeartrap>();
+            overlays.bloodScreenHit = scene.Create("BloodHit").AddComponent<Morra.Host.UI.Image>();
+            overlays.bloodScreenHit.SetFadeAlpha(0f);
             var morra = scene.Create("MorraParent", null, new System.Numerics.Vector3(0, 0, -2));
             var ai = morra.AddComponent<EnemyAIMorra>();
             ai.morraEye = scene.Create("MorraEyes", morra.Transform, new System.Numerics.Vector3(0, 1.55f, 0)).Transform;
@@ -79,21 +74,22 @@ public class BareMorraTests
         s.Load("Catch");
         var ai = s.Component<EnemyAIMorra>("MorraParent");
         var caught = s.Component<Morra.Game.Game.playerCaught>("Player");
-        var trap = s.Component<playerInBeartrap>("GameController");
+        var hit = s.Component<Morra.Game.Game.playerInBeartrap>("GameController").bloodScreenHit!;
         s.Frames(2);
         ai.seePlayer = true;
         float start = s.Engine.Time.TimeSinceStart;
         s.Until(() => ai.playerGetCaught, 0.5f, "until she catches him");
         Assert.True(caught.startFOV && caught.morraTakePlayer, "the caught sequence was not started");
         s.Advance(0.8f);
-        Assert.Equal(-1f, trap.hitAt);
-        s.Advance(0.3f);
+        Assert.Equal(0f, hit.FadeAlpha);
         if (!striking)
         {
-            Assert.Equal(-1f, trap.hitAt);
+            s.Advance(0.3f);
+            Assert.Equal(0f, hit.FadeAlpha);
             return;
         }
-        Assert.InRange(trap.hitAt - start, 0.85f, 1.0f);
+        s.Until(() => hit.FadeAlpha == 1f, 0.3f, "until the strike lands");
+        Assert.InRange(s.Engine.Time.TimeSinceStart - start, 0.85f, 1.0f);
         Assert.Equal(0, s.Engine.ComponentErrorCount);
     }
 

@@ -136,7 +136,7 @@ public class MenuSettingsTests
     }
 
     [Fact]
-    public void More_info_opens_the_studio_page_without_a_shell_and_refuses_other_addresses()
+    public void More_info_shows_the_games_own_page_and_no_browser_is_started_while_other_addresses_are_refused()
     {
         var started = new List<ProcessStartInfo>();
         var previous = WebPage.Launcher;
@@ -145,11 +145,20 @@ public class MenuSettingsTests
         {
             var (s, _) = Closed();
             s.Tap("clickMoreInfo");
+            Assert.True(s.Object("aboutMenu").ActiveSelf);
+            Assert.False(s.Object("MenuButtons").ActiveSelf);
+            Assert.Empty(started);
+            s.Key(Morra.Host.Input.Key.Escape);
+            s.Frames(3);
+            Assert.False(s.Object("aboutMenu").ActiveSelf);
+            Assert.True(s.Object("MenuButtons").ActiveSelf);
+            Assert.False(s.Engine.QuitRequested);
+
+            // The opener, should a page be opened, takes only https and never a shell.
+            Assert.True(WebPage.Open(WebPage.StudioAddress));
             var info = Assert.Single(started);
             Assert.False(info.UseShellExecute);
             Assert.Equal([WebPage.StudioAddress], info.ArgumentList);
-            Assert.Empty(info.Arguments);
-
             foreach (var bad in new[] { "http://morra-game.example", "file:///etc/passwd", "https x; rm -rf ~", "" })
                 Assert.False(WebPage.Open(bad));
             Assert.Single(started);
@@ -158,5 +167,28 @@ public class MenuSettingsTests
         {
             WebPage.Launcher = previous;
         }
+    }
+
+    [Fact]
+    public void Esc_on_the_title_screen_asks_before_quitting_Esc_again_stays_and_Enter_quits()
+    {
+        var (s, _) = Closed();
+        s.Key(Morra.Host.Input.Key.Escape);
+        s.Frames(3);
+        Assert.False(s.Engine.QuitRequested);
+        Assert.True(s.Object("quitDialog").ActiveSelf);
+        Assert.False(s.Object("MenuButtons").ActiveSelf);
+
+        s.Key(Morra.Host.Input.Key.Escape);
+        s.Frames(3);
+        Assert.False(s.Engine.QuitRequested);
+        Assert.False(s.Object("quitDialog").ActiveSelf);
+        Assert.True(s.Object("MenuButtons").ActiveSelf);
+
+        s.Key(Morra.Host.Input.Key.Escape);
+        s.Frames(3);
+        s.Key(Morra.Host.Input.Key.Enter);
+        s.Frames(3);
+        Assert.True(s.Engine.QuitRequested);
     }
 }

@@ -5,9 +5,10 @@ namespace Morra.Host.Tests.Rendering;
 public class DrawListTests
 {
     [Fact]
-    public void Blended_items_come_back_to_front_after_opaque_ones_front_to_back()
+    public void Blended_items_come_back_to_front_after_opaque_ones_front_to_back_and_the_background_last()
     {
         var wall = new Material("wall");
+        var sky = new Material("sky", Shaders.Unlit) { RenderQueue = Material.BackgroundQueue };
         var glass = new Material("glass", Shaders.Transparent);
         var queued = new Material("smoke", Shaders.Lit) { RenderQueue = Material.TransparentQueue };
         var fading = new Material("fading") { Color = Color.White.WithAlpha(0.5f) };
@@ -21,15 +22,18 @@ public class DrawListTests
             RenderFixtures.Box(scene, "Smoke Far", new Vector3(0, 0, 12), queued);
             RenderFixtures.Box(scene, "Fading Mid", new Vector3(0, 1, 8), fading);
             RenderFixtures.Box(scene, "Behind", new Vector3(0, 0, -6), glass);
+            // Nearer than anything, yet behind everything on screen.
+            RenderFixtures.Box(scene, "Sky", new Vector3(0, 0, 2), sky);
         });
         var list = new DrawList();
 
         session.Engine.Rendering.Collect(camera, list);
 
         Assert.Equal(["Smoke Far", "Fading Mid", "Glass Near"], list.Transparent.Select(i => i.Renderer!.Name));
-        Assert.Equal(2, list.Opaque.Count);
+        Assert.Equal(3, list.Opaque.Count);
         Assert.Equal("Wall Near", list.Opaque[0].Renderer!.Name);
         Assert.True(list.Opaque[1].IsBatch);
+        Assert.Equal("Sky", list.Opaque[2].Renderer!.Name);
     }
 
     [Fact]

@@ -49,6 +49,10 @@ public class WindowedSmokeTests(ITestOutputHelper output)
             output.WriteLine(await stdout);
             output.WriteLine(errors);
             Assert.True(process.ExitCode == 0, $"the game exited with {process.ExitCode}: {errors}");
+            // Without a sound card (as on most build machines) the game says so once, in its own words;
+            // the sound library's own dozens of lines stay out of the terminal.
+            Assert.DoesNotContain("ALSA lib", errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("AUDIO: Failed", await stdout, StringComparison.Ordinal);
             Assert.True(File.Exists(shot), "no screenshot was written");
 
             var image = PngDecoder.Decode(File.ReadAllBytes(shot), "smoke");

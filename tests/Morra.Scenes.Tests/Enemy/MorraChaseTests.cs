@@ -100,6 +100,9 @@ public class MorraChaseTests
         rig.Eye.Enabled = false;
         rig.PlaceMorra(new Vector3(8, 0, 0.8f), 0f);
         rig.PlacePlayer(new Vector3(8, 0, 5.5f), 180f);
+        // Her first waypoint is drawn at random; one just overhead would count as reached and hold her
+        // in a dwell, so she starts out for one far away (the attic's).
+        ai.target = ai.nav12;
         ai.playerHidingInCoffin = hiding == Hiding.Coffin;
         ai.playerHidingInCoffinBackyard = hiding == Hiding.BackyardCoffin;
         ai.playerHidingInCar = hiding == Hiding.Car;

@@ -28,6 +28,35 @@ public class MorraRigTests
         Assert.False(rig.S.Engine.Find(MorraFigure.RootName + " (replaced)") is { ActiveInHierarchy: true });
     }
 
+    [Fact]
+    public void Parts_drawn_with_their_joint_move_with_it_and_no_clip_moves_them_alone()
+    {
+        var rig = MorraRig.Start();
+        var holder = rig.Ai.animationHolder!;
+        var clips = holder.GetComponent<Animation>()!;
+        var body = holder.Transform.FindDeep(MorraFigure.RootName)!;
+        foreach (var name in MorraFigure.ClipNames)
+        {
+            foreach (var track in clips[name]!.Clip.Tracks)
+            {
+                var moved = track.Path[(track.Path.LastIndexOf('/') + 1)..];
+                Assert.DoesNotContain(MorraFigure.DrawnWithTheirJoint, d => d.Parts.Contains(moved));
+            }
+        }
+        rig.S.Frames(2);
+        foreach (var (joint, parts) in MorraFigure.DrawnWithTheirJoint)
+        {
+            var drawn = body.FindDeep(joint)!.GameObject.GetComponent<MeshRenderer>()!;
+            var box = drawn.Mesh!.Bounds.Transformed(drawn.Transform.LocalToWorld);
+            foreach (var part in parts)
+            {
+                var go = body.FindDeep(part)!.GameObject;
+                Assert.True(go.GetComponent<MeshRenderer>() is not { Enabled: true }, $"{part} is still drawn apart from {joint}");
+                Assert.True(box.Contains(go.Transform.Position), $"{joint}'s mesh does not reach {part}");
+            }
+        }
+    }
+
     /// <summary>Counts the footfall calls the walk clip makes on the animation holder.</summary>
     public sealed class StepCounter : Component
     {

@@ -1,4 +1,6 @@
 using Morra.Game.Items;
+using Morra.Game.World.Doors;
+using Morra.Game.World.Puzzles;
 using Morra.Host.Animations;
 using Morra.Host.Automation;
 using Morra.Host.Physics;
@@ -19,9 +21,25 @@ public class RayTargetLintTests
     public static readonly (string Table, IReadOnlyCollection<string> Tags, float Reach, int Mask)[] Tables =
     [
         ("the hand's use targets", PickUp.UseTargetTags, PickUp.Reach, Reach.AimMask),
+        ("the door ray's special rows", openDoors.SpecialTags, openDoors.Reach, Reach.AimMask),
+        ("the well's crank", ["brunnsvev"], playerVevar.Reach, Reach.AimMask),
+        ("the sliding plates' touch", ["platta"], movePlatta.Reach, Reach.AimMask),
         ("the shotgun's creature hits", ["shootbutton", "spidernest", "Spider", "burdoor", "crowbur", "croweat", "rat1", "rat2"],
             Morra.Game.World.Weapons.shootGun.Range, PhysicsLayers.DefaultRaycastLayers),
     ];
+
+    /// <summary>
+    /// The second state of a two-state switch is worn by the same object as its first, once it has been
+    /// worked: checking the first state's carrier covers it.
+    /// </summary>
+    private static readonly Dictionary<string, string> SecondStates = new(StringComparer.Ordinal)
+    {
+        ["bastuspakOn"] = "bastuspakOff",
+        ["bastubomNere"] = "bastubomUppe",
+    };
+
+    /// <summary>Targets reached only once another has been worked away: the glovebox behind the car's loose door.</summary>
+    private static readonly Dictionary<string, string> Behind = new(StringComparer.Ordinal) { ["handskfack"] = "brokencardoor" };
 
     /// <summary>Lids that are shut at the start and opened by the player first: the car's bonnet.</summary>
     private static readonly (string Name, string Clip)[] OpenedFirst = [("MotorhuvCar", "motorhuvOpen")];
@@ -55,7 +73,28 @@ public class RayTargetLintTests
     {
         var engine = House.Value.Engine;
         var (_, _, reach, mask) = Tables.Single(t => t.Table == table);
-        var carriers = engine.ActiveScene.AllObjects.Where(o => o.CompareTag(tag)).ToList();
+        var worn = SecondStates.GetValueOrDefault(tag, tag);
+        if (!Behind.TryGetValue(tag, out var first) || engine.Find(first) is not { } blocker)
+        {
+            Check(engine, table, tag, worn, reach, mask);
+            return;
+        }
+        blocker.SetActive(false);
+        House.Value.Frames(1);
+        try
+        {
+            Check(engine, table, tag, worn, reach, mask);
+        }
+        finally
+        {
+            blocker.SetActive(true);
+            House.Value.Frames(1);
+        }
+    }
+
+    private static void Check(Engine engine, string table, string tag, string worn, float reach, int mask)
+    {
+        var carriers = engine.ActiveScene.AllObjects.Where(o => o.CompareTag(worn)).ToList();
         Assert.True(carriers.Count > 0, $"nothing carries '{tag}'");
         var reasons = new List<string>();
         foreach (var go in carriers)

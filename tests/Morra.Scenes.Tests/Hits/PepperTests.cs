@@ -88,6 +88,49 @@ public class PepperTests
     }
 
     [Fact]
+    public void Sprayed_while_she_is_catching_him_she_goes_through_with_the_catch()
+    {
+        var rig = Armed();
+        var ai = rig.Ai;
+        var s = rig.S;
+        // She turns round as he sprays: she has him before the cloud is at her, and the catch takes
+        // the button away mid-spray.
+        s.Tap("sprayButton");
+        rig.PlaceMorra(rig.Morra.Transform.Position, 180f);
+        Eye(rig).Enabled = true;
+        s.Until(() => ai.playerGetCaught, 0.2f, "until she catches him");
+        var caughtAt = rig.Flat(rig.Morra);
+        s.Frames(2);
+        Assert.False(s.Object("sprayParticle").ActiveSelf || s.Object("spraySoundHolder").ActiveSelf, "the spray goes on with its button hidden");
+        Assert.False(s.Component<sprayPepper>("sprayButton").sprayTime);
+        // A drop that still reaches her then, as the cloud's hit leaves her.
+        ai.hitByPepper = ai.hitByPepperStart = true;
+        ai.morraPepperReact = false;
+        s.Advance(2f);
+        Assert.True(ai.playerGetCaught, "the catch was called off");
+        Assert.False(ai.hitByPepperStart);
+        Assert.True(Eye(rig).Enabled);
+        Assert.InRange(Vector3.Distance(rig.Flat(rig.Morra), caughtAt), 0f, 0.6f);
+    }
+
+    [Fact]
+    public void A_spray_stops_her_coming_from_beyond_her_reach()
+    {
+        var rig = Armed();
+        var ai = rig.Ai;
+        var s = rig.S;
+        rig.PlaceMorra(new Vector3(8, 0, 6.2f), 180f);
+        s.Frames(1);
+        s.Object("CameraShakeAnim").Transform.LookAt(rig.Morra.Transform.Position + new Vector3(0, 1.3f, 0));
+        Eye(rig).Enabled = true;
+        s.Until(() => ai.huntPlayer, 0.5f, "until she sees him and comes");
+        s.Tap("sprayButton");
+        s.Until(() => ai.hitByPepper || ai.playerGetCaught, 1f, "until the cloud reaches her or she him");
+        Assert.True(ai.hitByPepper, "she caught him before the spray reached her");
+        Assert.False(ai.playerGetCaught);
+    }
+
+    [Fact]
     public void Five_sprays_for_the_game_a_press_during_a_spray_is_not_one_and_an_empty_can_says_so_for_3_s()
     {
         var rig = Armed();

@@ -77,11 +77,13 @@ public partial class LocalizationLintTests
     [Fact]
     public void The_chinese_dictionary_is_written_in_chinese()
     {
-        // Words that stay Latin in the Chinese game: key names, the studio's format, numbers, the language's own name.
+        // Words that stay Latin in the Chinese game: key names (as keyboards and pads print them), the
+        // studio's format, numbers, the language's own name.
         var latinAllowed = new HashSet<string>(StringComparer.Ordinal) { "menu.credit", "language.English", "hud.bookText" };
         foreach (var (key, value) in Read(Language.ChineseSimplified))
         {
-            if (latinAllowed.Contains(key) || key.StartsWith("help.controls", StringComparison.Ordinal)) continue;
+            if (latinAllowed.Contains(key) || key.StartsWith("help.controls", StringComparison.Ordinal)
+                || key.StartsWith("key.", StringComparison.Ordinal) || key.StartsWith("pad.", StringComparison.Ordinal)) continue;
             Assert.True(value.Any(c => c >= 0x4E00 && c <= 0x9FFF), $"'{key}' holds no Chinese: {value}");
             Assert.DoesNotMatch(LatinWord(), value);
         }

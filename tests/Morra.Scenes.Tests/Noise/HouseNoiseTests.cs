@@ -114,7 +114,7 @@ public class HouseNoiseTests
     [InlineData("ManikinDoll", typeof(objectFallFloor))]
     [InlineData("GallerDoor", typeof(objectFallFloor))]
     [InlineData("MetalCanOuthouse", typeof(objectFallFloor))]
-    [InlineData("WoodenBox", typeof(KartongMakeSound))]
+    [InlineData("WoodenBox", typeof(objectFallFloor))]
     public void Every_piece_that_can_fall_lands_with_the_member_that_fits_it(string name, Type member)
     {
         var s = Shared.Value;

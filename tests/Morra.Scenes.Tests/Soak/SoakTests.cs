@@ -43,7 +43,9 @@ public class SoakTests
             var game = SoakGame.For(7, 3);
             Vector3 soakPlayer = default, soakMorra = default;
             var spy = new EndState(e => (soakPlayer, soakMorra) = (Position(e, "Player"), Position(e, "MorraParent")));
-            var result = SoakRun.Play(game, 90f, spy, folder, keepEvery: true);
+            // Two minutes: long enough for the random player to press a shown button at least once, even
+            // when a knocked-over chair brings Morra and a catch sends him back to bed for a while.
+            var result = SoakRun.Play(game, 120f, spy, folder, keepEvery: true);
 
             var recording = InputRecording.Read(result.Recording!);
             var engine = new Engine(new EngineOptions

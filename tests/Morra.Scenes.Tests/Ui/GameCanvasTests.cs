@@ -209,6 +209,8 @@ public class GameCanvasTests
     public void Overlays_and_pictures_never_take_presses_from_the_controls()
     {
         var s = NewGame();
+        // A touch player's screen: the round buttons are drawn and take fingers.
+        s.Engine.Ui.ShowTouchControls = true;
         foreach (var name in new[] { "bloodScreen", "bloodScreenHit", "FreezeScreen", "bloodscreenDay4", "bloodscreenEnd", "gameOverTexture", "gameOverText", "NeedhammerText", "pickUpButton" })
             Get(s, name).SetActive(true);
         Get(s, "day3").GetComponent<Image>()!.SetFadeAlpha(1f);

@@ -142,7 +142,7 @@ public sealed class ratBite : Component
             if (Time.TimeSinceStart - _lastBite < BiteCooldown) return;
             _lastBite = Time.TimeSinceStart;
             playerAnim?.GetComponent<Animation>()?.Play(HurtClip);
-            Game.ComponentSeams.Call(gameController, "playerInBeartrap", "playerStuck", runner: this);
+            gameController?.GetComponent<Game.playerInBeartrap>()?.playerStuck();
             if (noiseobject is not null && noiseDropPoint is not null) Instantiate(noiseobject, noiseDropPoint.Position, noiseDropPoint.Rotation);
             RunOff();
             Squeak(ratNoise);

@@ -192,7 +192,7 @@ public sealed class spiderControll : Component
         {
             soundAttackPlayed = true;
             Sounds?.spiderAttackPlayer();
-            ComponentSeams.Call(gameController, "playerInBeartrap", "playerBiten", runner: this);
+            gameController?.GetComponent<Game.playerInBeartrap>()?.playerBiten();
         }
         StartSequence(spiderToStartPos());
     }

@@ -120,7 +120,7 @@ public abstract class HideButton : Component
     {
         spraySound?.SetActive(false);
         particle?.SetActive(false);
-        ComponentSeams.Set(ComponentSeams.Find(sprayButton, "sprayPepper"), "sprayTime", false);
+        if (sprayButton?.GetComponent<World.Weapons.sprayPepper>() is { } spray) spray.sprayTime = false;
     }
 
     private void ShowFace()

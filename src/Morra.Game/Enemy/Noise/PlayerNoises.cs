@@ -51,3 +51,20 @@ public sealed class destroyTempNav : Component
 {
     protected override void Awake() => Destroy(GameObject);
 }
+
+/// <summary>
+/// A noise object: nothing to see, it is heard where it stands the moment it is shown (the security
+/// camera's alarm calls Morra to the attic this way, one noise object after another). It carries no
+/// marker's tag itself, so the end of a search never removes one that is still waiting to be shown.
+/// </summary>
+public sealed class noiseObject : NoiseMaker
+{
+    public AudioClip? ObjectLjud;
+
+    protected override void OnEnable()
+    {
+        Hear(NoiseFields.All);
+        NoiseMarker.Rotate(Engine, spawnObject, Transform.Position, Transform.Rotation);
+        PlayOnce(ObjectLjud);
+    }
+}

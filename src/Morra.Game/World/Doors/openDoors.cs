@@ -15,6 +15,9 @@ namespace Morra.Game.World.Doors;
 /// </summary>
 public partial class openDoors : Component
 {
+    /// <summary>How far the door ray reaches.</summary>
+    public const float Reach = 4.0f;
+
     /// <summary>The layers the ray skips (inverted when the component wakes).</summary>
     public int layerMask = 256;
 
@@ -83,10 +86,7 @@ public partial class openDoors : Component
     /// <summary>Tags that drop the pending press.</summary>
     public static readonly IReadOnlyList<string> ClearingTags = ["golv", "Untagged", "remoteLock"];
 
-    /// <summary>
-    /// The levers, switches, hatches and hazards the door button also works. Their actions belong to
-    /// the special-open component and are hooks here: <see cref="SpecialRow"/> does nothing yet.
-    /// </summary>
+    /// <summary>The levers, switches, hatches and hazards the door button also works (see <see cref="SpecialRow"/>).</summary>
     public static readonly IReadOnlyList<string> SpecialTags =
     [
         "garageport", "microdoor", "fanhurt", "window", "giljotinspak", "secretdoorbutton", "bastuspakOff", "bastuspakOn",
@@ -128,12 +128,6 @@ public partial class openDoors : Component
         playSound = false;
     }
 
-    /// <summary>The rows of levers, switches and special open actions; those not built yet do nothing.</summary>
-    protected virtual void SpecialRow(string tag, RaycastHit hit)
-    {
-        if (tag == "window") WindowRow();
-    }
-
     private void Aim()
     {
         Aimed = null;
@@ -145,7 +139,7 @@ public partial class openDoors : Component
         }
         if (doorRay is null) return;
         var ray = doorRay.Transform;
-        if (!Engine.Physics.Raycast(ray.Position, ray.Forward, out var hit, 4.0f, _mask))
+        if (!Engine.Physics.Raycast(ray.Position, ray.Forward, out var hit, Reach, _mask))
         {
             openDoorButton?.SetActive(false);
             openTheDoor = false;

@@ -41,6 +41,18 @@ public sealed class sprayPepper : Component
     private IEnumerator Spraying()
     {
         yield return new WaitForSeconds(SpraySeconds);
+        StopSpraying();
+    }
+
+    // The button hidden mid-spray (a catch, dropping the can) ends the second it was counting: the
+    // cloud and its hiss would otherwise go on for the rest of the day.
+    protected override void OnDisable()
+    {
+        if (sprayTime) StopSpraying();
+    }
+
+    private void StopSpraying()
+    {
         spray?.SetActive(false);
         sprayTime = false;
         soundHolder?.SetActive(false);

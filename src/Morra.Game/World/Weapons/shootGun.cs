@@ -1,7 +1,10 @@
 using Morra.Game.Audio;
+using Morra.Game.Creatures.Crow;
+using Morra.Game.Creatures.Rats;
+using Morra.Game.Creatures.Spider;
 using Morra.Game.Enemy;
-using Morra.Game.Game;
 using Morra.Game.Items;
+using Morra.Game.World.Doors;
 using Morra.Game.World.Traps;
 
 namespace Morra.Game.World.Weapons;
@@ -72,14 +75,13 @@ public sealed class shootGun : Component
                 if (target.GetComponent<BearTrap>() is { } trap) trap.beartrapShot = true;
                 break;
             case "shootbutton":
-                ComponentSeams.Call(target, "shootSpiderButton", "closeSpiderlucka", runner: this);
+                target.GetComponent<shootSpiderButton>()?.closeSpiderlucka();
                 break;
             case "spidernest":
-                var spider = ComponentSeams.Find(Spider, "spiderControll");
-                if (!ComponentSeams.ReadBool(spider, "SpiderBitePlayer")) ComponentSeams.Set(spider, "huntPlayer", true);
+                if (Spider?.GetComponent<spiderControll>() is { SpiderBitePlayer: false } nest) nest.huntPlayer = true;
                 break;
             case "Spider":
-                ComponentSeams.Call(Spider, "spiderControll", "spiderIsDead", runner: this);
+                Spider?.GetComponent<spiderControll>()?.spiderIsDead();
                 break;
             case "gascan":
                 // The carried can shares the tag; only the one that can blow up uses up the blast.
@@ -90,13 +92,13 @@ public sealed class shootGun : Component
                 }
                 break;
             case "rat1":
-                ComponentSeams.Set(ComponentSeams.Find(rat1, "ratController"), "Waittimer", 100f);
+                if (rat1?.GetComponent<ratController>() is { } first) first.Waittimer = 100f;
                 break;
             case "rat2":
-                ComponentSeams.Set(ComponentSeams.Find(rat2, "ratController"), "Waittimer", 100f);
+                if (rat2?.GetComponent<ratController>() is { } second) second.Waittimer = 100f;
                 break;
             case "burdoor":
-                ComponentSeams.Set(ComponentSeams.Find(crow, "CrowControl"), "shootInBur", true);
+                if (crow?.GetComponent<CrowControl>() is { } bird) bird.shootInBur = true;
                 break;
             case "crowbur":
                 crow?.SetActive(false);
@@ -109,7 +111,7 @@ public sealed class shootGun : Component
                 CrowDown();
                 break;
             case "skjutplatta":
-                ComponentSeams.Set(ComponentSeams.Find(Skjutplatta, "SkjutplattaDoor"), "doorUnlocked", true);
+                if (Skjutplatta?.GetComponent<SkjutplattaDoor>() is { } plate) plate.doorUnlocked = true;
                 break;
         }
     }

@@ -37,6 +37,37 @@ public sealed class Figure
     private Joint Find(string joint) =>
         _joints.TryGetValue(joint, out var j) ? j : throw new KeyNotFoundException($"figure '{Root.Name}' has no joint '{joint}'; it has {string.Join(", ", _joints.Keys)}");
 
+    /// <summary>
+    /// Draws parts that no clip moves against <paramref name="joint"/> (fingers on a hand, a skirt on
+    /// the hips) as one mesh with it, where they share its material: fewer draws for the same figure.
+    /// The parts stay as joints; only their renderers go.
+    /// </summary>
+    internal void DrawWith(string joint, params string[] parts)
+    {
+        var target = Find(joint).Transform;
+        if (target.GameObject.GetComponent<MeshRenderer>() is not { Mesh: { } mesh } into) return;
+        Matrix4x4.Invert(target.LocalToWorld, out var toTarget);
+        var merger = new MeshMerger(mesh.Name + "+");
+        merger.Add(mesh, Matrix4x4.Identity);
+        var merged = new List<MeshRenderer>();
+        foreach (var part in parts)
+        {
+            if (Find(part).Transform.GameObject.GetComponent<MeshRenderer>() is not { Mesh: { } partMesh, Enabled: true } r) continue;
+            if (!ReferenceEquals(r.SharedMaterial, into.SharedMaterial)) continue;
+            merger.Add(partMesh, r.Transform.LocalToWorld * toTarget);
+            merged.Add(r);
+        }
+        var meshes = merger.Finish();
+        if (merged.Count == 0 || meshes.Count != 1) return;
+        into.Mesh = meshes[0];
+        foreach (var r in merged)
+        {
+            r.Enabled = false;
+            _renderers.Remove(r);
+            Root.Scene.Engine.Destroy(r);
+        }
+    }
+
     /// <summary>Adds a child object under <paramref name="parent"/> (the root when null), posed and optionally drawn.</summary>
     internal Joint Add(string name, Joint? parent, Vector3 position, Vector3 euler, Mesh? mesh = null, Material? material = null)
     {

@@ -15,6 +15,17 @@ public static class MorraFigure
     /// <summary>Every clip the controller and her reactions play, by the names they use.</summary>
     public static readonly IReadOnlyList<string> ClipNames = ["idle", "Walk", "Look", "Hit", "lookBed", "arrowHit", "freezeTrap", "pepperHit"];
 
+    /// <summary>
+    /// Parts no clip moves against their joint, drawn as one mesh with it (fewer draws): the fingers
+    /// with the hand, the skirt with the hips. A clip that bent a finger would need it drawn apart again.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Joint, string[] Parts)> DrawnWithTheirJoint =
+    [
+        ("HandL", ["FingerL0", "FingerL1", "FingerL2", "FingerL3", "ThumbL"]),
+        ("HandR", ["FingerR0", "FingerR1", "FingerR2", "FingerR3", "ThumbR"]),
+        ("Hips", ["Skirt"]),
+    ];
+
     /// <summary>Seconds of one "Walk" cycle at speed 1: two footfalls.</summary>
     public const float WalkPeriod = 1.3f;
 
@@ -60,6 +71,7 @@ public static class MorraFigure
             if (!name.StartsWith("Finger", StringComparison.Ordinal) && !name.StartsWith("Thumb", StringComparison.Ordinal)) continue;
             if (joint.Transform.GameObject.GetComponent<MeshRenderer>() is { } r) r.Mesh = name.StartsWith('T') ? thumb : finger;
         }
+        foreach (var (joint, parts) in DrawnWithTheirJoint) figure.DrawWith(joint, parts);
         var hair = new Material(RootName + ".Hair") { Color = options.Hair };
         figure.Add("Hair", figure.Joints["Head"], Vector3.Zero, Vector3.Zero, HairMesh(s), hair);
         // A faint glow, so her eyes catch in the dark before the rest of her does.

@@ -77,6 +77,7 @@ public sealed class GameSounds
         ("die", false, Mono(EffectRecipes.Die)),
         ("end_sound", false, Mono(EffectRecipes.EndSound)),
         .. UseRecipes.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
+        .. MechanismSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
         .. TrapSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
 
         (ManiacStepsWalk, true, Mono(r => CreatureRecipes.Boots(r, running: false))),

@@ -48,7 +48,7 @@ internal static class UseRecipes
         (EndMusic, false, Music),
     ];
 
-    private static float[] Metal(SynthRandom r, double f, double tau, float level = 1f)
+    internal static float[] Metal(SynthRandom r, double f, double tau, float level = 1f)
     {
         var hit = Burst(Synth.Frames(0.05), r, 0.002, 14000, 800);
         var ring = Modes(Synth.Frames(tau * 6), r, (r.Vary((float)f, 0.03f), tau, 1f), (f * 2.76, tau * 0.6, 0.6f), (f * 5.4, tau * 0.35, 0.35f));
@@ -56,7 +56,7 @@ internal static class UseRecipes
         return Signal.Gain(ring, level);
     }
 
-    private static float[] Knock(SynthRandom r, double f, double tau, float level = 1f)
+    internal static float[] Knock(SynthRandom r, double f, double tau, float level = 1f)
     {
         var hit = Burst(Synth.Frames(tau * 5), r, tau, 2400, 90);
         var body = Modes(Synth.Frames(tau * 5), r, (f, tau, 1f), (f * 1.9, tau * 0.6, 0.5f));
@@ -64,10 +64,11 @@ internal static class UseRecipes
         return Signal.Gain(body, level);
     }
 
-    private static float[] Creak(SynthRandom r, double seconds, double centre, float level)
+    /// <summary>Friction rung through a body: <paramref name="rate"/> slips a second at the start, faster towards the end.</summary>
+    internal static float[] Creak(SynthRandom r, double seconds, double centre, float level, double rate = 140)
     {
         int n = Synth.Frames(seconds);
-        var drive = StickSlip(n, r, t => 140 + 90 * t / seconds, 0.5f, t => (float)Math.Sin(Math.PI * t / seconds));
+        var drive = StickSlip(n, r, t => rate + 90 * t / seconds, 0.5f, t => (float)Math.Sin(Math.PI * t / seconds));
         return Signal.Gain(Filter.Resonate(drive, (centre, 5, 1f), (centre * 2.1, 6, 0.5f)), level);
     }
 

@@ -21,8 +21,13 @@ public sealed class TextureCache
         Get($"{surface}-{seed}-{size}", () => SurfaceTextures.Make(surface, size, seed));
 
     /// <summary>A texture by name, painted by <paramref name="make"/> the first time only.</summary>
-    public Texture Get(string key, Func<Texture> make) =>
-        _textures.GetOrAdd(key, _ => new Lazy<Texture>(() => AssetStore.Texture(key, make), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    public Texture Get(string key, Func<Texture> make)
+    {
+        var texture = _textures.GetOrAdd(key, _ => new Lazy<Texture>(() => AssetStore.Texture(key, make), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        // Once on the GPU its pixels may go: the disk cache (or painting) gives them back if ever needed.
+        texture.KeepSource(() => AssetStore.Texture(key, make).Pixels);
+        return texture;
+    }
 
     /// <summary>Keeps a texture read back from the disk cache, unless one is there already.</summary>
     public void Preload(string key, Texture texture) => _textures.TryAdd(key, new Lazy<Texture>(texture));

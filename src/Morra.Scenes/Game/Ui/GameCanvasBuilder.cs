@@ -43,6 +43,7 @@ public static class GameCanvasBuilder
         BuildOverlays(scene, canvas);
         BuildAim(scene, canvas);
         BuildControls(scene, Group(scene, "HudControls", canvas));
+        KeyPromptBar.Build(scene, canvas);
         BuildLabels(scene, Group(scene, "HudLabels", canvas));
 
         var black = FullScreen(scene, "blackScreenTexture", canvas);
@@ -102,6 +103,8 @@ public static class GameCanvasBuilder
         Picture(handle, HudArt.StickHandle);
         // Touches beginning anywhere in the lower-left area are the stick's.
         Rect(scene, "joystickArea", stick, UiKit.Center, new Vector2(40, 40), new Vector2(420, 420));
+        // Made for a thumb: not drawn while the keyboard walks.
+        stick.AddComponent<TouchControl>();
         stick.SetActive(false);
 
         var crouchParent = Group(scene, "CrouchButtonParent", hud);

@@ -48,6 +48,21 @@ public static class HudArt
         return t;
     });
 
+    /// <summary>The frame a menu control shows while the pointer rests on it: a warm edge glowing inwards.</summary>
+    public static Texture HoverFrame => Cache.Get("ui-hover-frame", () =>
+    {
+        const int w = 192, h = 64;
+        var t = TexturePainter.Render("ui-hover-frame", w, h, (u, v) =>
+        {
+            float edge = Math.Min(Math.Min(u * w, (1 - u) * w), Math.Min(v * h, (1 - v) * h));
+            float line = 1f - SmoothStep(2.5f, 4f, edge);
+            float glow = (1f - SmoothStep(0f, 16f, edge)) * 0.35f;
+            return new Vector4(1f, 0.72f, 0.62f, Math.Max(line * 0.95f, glow));
+        });
+        t.Repeat = false;
+        return t;
+    });
+
     public static Texture BarFrame => Cache.Get("ui-bar-frame", () =>
     {
         var t = new Texture("ui-bar-frame", 128, 16) { Repeat = false };

@@ -8,7 +8,8 @@ namespace Morra.Scenes.Game.Ui;
 /// The pause menu <c>optionMenu</c>: its own menu canvas (so the mouse is a free pointer while it is
 /// open) above the game screen, a dim veil over the frozen view and a dark panel with the settings,
 /// "Continue" (<c>closeOptionMenuIG</c>, also Esc, since the options button is hidden while the menu
-/// is open) and "Back to menu" (<c>BackToMenu</c>). Hidden at start.
+/// is open), "Options" (the options screen in the panel's place) and "Back to menu" (<c>BackToMenu</c>).
+/// Hidden at start.
 /// </summary>
 public static class PauseMenu
 {
@@ -28,8 +29,9 @@ public static class PauseMenu
 
         SettingsPanel.Build(scene, panel, 220);
 
-        MenuButton(scene, "closeOptionMenuIG", panel, UiKit.Center, new Vector2(0, -218), new Vector2(320, 60), "pause.continue", Key.Escape);
-        MenuButton(scene, "BackToMenu", panel, UiKit.Center, new Vector2(0, -288), new Vector2(320, 56), "pause.backToMenu", fontSize: 26);
+        MenuButton(scene, "closeOptionMenuIG", panel, UiKit.Center, new Vector2(0, -206), new Vector2(320, 58), "pause.continue", Key.Escape);
+        MenuButton(scene, "pauseOptionsButton", panel, UiKit.Center, new Vector2(-140, -276), new Vector2(250, 54), "menu.options", Key.O, 26);
+        MenuButton(scene, "BackToMenu", panel, UiKit.Center, new Vector2(140, -276), new Vector2(250, 54), "pause.backToMenu", fontSize: 26);
 
         menu.SetActive(false);
         return menu;

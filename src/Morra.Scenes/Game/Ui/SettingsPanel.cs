@@ -44,18 +44,19 @@ public static class SettingsPanel
             go.SetActive(shown);
         }
 
-        y -= 48;
+        y -= 50;
         UiKit.Switch(scene, "FogOnOff", panel, new Vector2(left + 130, y), 240, "settings.fog", false);
         UiKit.Switch(scene, "LocksOnOff", panel, new Vector2(right + 100, y), 240, "settings.locks", false);
         y -= 46;
         UiKit.Switch(scene, "nightmareOnOff", panel, new Vector2(left + 130, y), 240, "settings.nightmare", false);
         UiKit.Switch(scene, "ClickOnOffMusic", panel, new Vector2(right + 100, y), 240, "settings.music", true);
-        y -= 34;
-        var scary = UiKit.Rect(scene, "extraScaryText", panel, UiKit.Center, new Vector2(0, y), new Vector2(520, 28));
+        // The nightmare's warning gets a line of its own below the switches, clear of the music row.
+        y -= 42;
+        var scary = UiKit.Rect(scene, "extraScaryText", panel, UiKit.Center, new Vector2(0, y), new Vector2(560, 26));
         Small(scary, "settings.extraScary");
         scary.SetActive(false);
 
-        y -= 44;
+        y -= 46;
         UiKit.Caption(scene, "SensitivityCaption", panel, new Vector2(left + 110, y), 220, "settings.sensitivity");
         var sliderObject = UiKit.Rect(scene, "SensitivitySlider", panel, UiKit.Center, new Vector2(right + 70, y), new Vector2(260, 30));
         var slider = sliderObject.AddComponent<Slider>();
@@ -67,7 +68,7 @@ public static class SettingsPanel
         slider.FillColor = new Color(0.55f, 0.09f, 0.07f, 1f);
         slider.HandleColor = new Color(0.9f, 0.86f, 0.8f);
 
-        y -= 52;
+        y -= 50;
         UiKit.Caption(scene, "GraphicsCaption", panel, new Vector2(left + 110, y), 220, "settings.graphics");
         UiKit.Choice(scene, "graphicsSettings", panel, new Vector2(right + 70, y), new Vector2(260, 44), GraphicsEntries, 1);
         y -= 34;
@@ -84,7 +85,7 @@ public static class SettingsPanel
             go.SetActive(false);
         }
 
-        y -= 44;
+        y -= 46;
         UiKit.Caption(scene, "LanguageCaption", panel, new Vector2(left + 110, y), 220, "settings.language");
         UiKit.Choice(scene, "languageSettings", panel, new Vector2(right + 70, y), new Vector2(260, 44), LanguageEntries, 0);
     }

@@ -105,7 +105,8 @@ public static class UiKit
 
     /// <summary>
     /// A round on-screen button: its picture, the caption under the icon and the key that presses it
-    /// on the desktop (the painter draws the key's name in the corner).
+    /// on the desktop (the painter draws the key's name in the corner). It is a touch control: drawn
+    /// while a finger or pad is used, its key working always.
     /// </summary>
     public static Button RoundButton(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 position, float size,
         Texture face, string captionKey, Key key, MouseButton? mouse = null)
@@ -113,6 +114,8 @@ public static class UiKit
         var go = Rect(scene, name, parent, anchor, position, new Vector2(size, size));
         var image = go.AddComponent<Image>();
         image.Sprite = face;
+        // A thumb's button: while the keyboard is in use its key prompt stands in for it.
+        go.AddComponent<TouchControl>();
         var button = go.AddComponent<Button>();
         button.KeyBinding = key;
         button.MouseBinding = mouse;
@@ -137,6 +140,7 @@ public static class UiKit
         button.NormalColor = new Color(0.85f, 0.85f, 0.85f);
         button.HighlightedColor = new Color(1f, 0.7f, 0.65f);
         button.PressedColor = new Color(0.6f, 0.3f, 0.28f);
+        Hover(scene, button);
         var captionObject = scene.Create("Caption", go.Transform);
         captionObject.AddComponent<UiRect>().Stretch(4);
         var text = Label(captionObject, captionKey, fontSize);
@@ -155,21 +159,40 @@ public static class UiKit
         go.AddComponent<LocalizedText>().key = labelKey;
         toggle.SetIsOnWithoutNotify(on);
         toggle.HighlightedColor = new Color(1f, 0.75f, 0.7f);
+        Hover(scene, toggle);
         return toggle;
+    }
+
+    /// <summary>A bright frame over the control while the pointer rests on it (see <see cref="Selectable.HoverGraphic"/>).</summary>
+    public static Image Hover(Scene scene, Selectable control)
+    {
+        var go = scene.Create("hoverFrame", control.Transform);
+        go.AddComponent<UiRect>().Stretch(-2);
+        var image = Picture(go, HudArt.HoverFrame);
+        control.HoverGraphic = image;
+        return image;
     }
 
     /// <summary>A dropdown whose entries are the strings of <paramref name="optionKeys"/>.</summary>
     public static Dropdown Choice(Scene scene, string name, GameObject parent, Vector2 position, Vector2 size, string[] optionKeys, int value)
     {
+        var dropdown = PlainChoice(scene, name, parent, position, size);
+        dropdown.Options.AddRange(optionKeys.Select(k => LocalizedText.Lookup(k)));
+        dropdown.GameObject.AddComponent<LocalizedOptions>().keys = optionKeys;
+        dropdown.SetValueWithoutNotify(value);
+        return dropdown;
+    }
+
+    /// <summary>A dropdown whose entries the game sets itself, for choices that are no words (sizes, numbers).</summary>
+    public static Dropdown PlainChoice(Scene scene, string name, GameObject parent, Vector2 position, Vector2 size)
+    {
         var go = Rect(scene, name, parent, Center, position, size);
         var image = go.AddComponent<Image>();
         image.Sprite = HudArt.MenuPlate;
         var dropdown = go.AddComponent<Dropdown>();
-        dropdown.Options.AddRange(optionKeys.Select(k => LocalizedText.Lookup(k)));
-        go.AddComponent<LocalizedOptions>().keys = optionKeys;
-        dropdown.SetValueWithoutNotify(value);
         dropdown.ListColor = new Color(0.06f, 0.05f, 0.05f, 1f);
         dropdown.ItemHighlightColor = new Color(0.4f, 0.08f, 0.07f, 1f);
+        Hover(scene, dropdown);
         var caption = scene.Create("Caption", go.Transform);
         caption.AddComponent<UiRect>().Stretch(10);
         var text = Plain(caption, "", 24, alignment: TextAlignment.MiddleLeft);

@@ -61,8 +61,14 @@ public static class AnimalWiring
         if (named("CrowCage") is { } cageFixture)
             foreach (var bars in cageFixture.GetComponentsInChildren<Collider>()) bars.GameObject.Layer = PhysicsLayers.IgnoreRaycast;
 
-        // On its perch inside the cage.
+        // On its perch inside the cage: the jointed bird its clips move, in place of the house's still model.
         var perched = named("CrowBur")!;
+        if (perched.Transform.Find(CreatureFigures.CrowRoot) is { } stillModel)
+        {
+            // Out from under the perch at once, so the clips find only the jointed bird.
+            stillModel.SetParent(null, worldPositionStays: false);
+            scene.Engine.Destroy(stillModel.GameObject);
+        }
         var bird = CreatureFigures.Crow(scene, perched.Transform);
         Solid(perched, new Vector3(0, 0.14f, 0), new Vector3(0.2f, 0.26f, 0.4f));
         var animator = control.AddComponent<Animator>();
@@ -113,19 +119,8 @@ public static class AnimalWiring
         }
         Model(scene, seed, "Grains", grains.Build("BirdSeed"), new Material("BirdSeed") { Color = Color.FromHex("#9c8550") });
 
-        // The cage door: a little grille on the cage's front, hinged at its left, swinging out.
-        var cageDoor = named("BurDoor")!;
-        var grille = new MeshBuilder();
-        for (int i = 0; i <= 5; i++) grille.Box(new Vector3(i * 0.08f, 0.22f, 0), new Vector3(0.01f, 0.44f, 0.01f));
-        foreach (float y in new[] { 0f, 0.22f, 0.44f }) grille.Box(new Vector3(0.2f, y, 0), new Vector3(0.41f, 0.012f, 0.012f));
-        Model(scene, cageDoor, "Grille", grille.Build("CageDoor"), new Material("CageDoor.Iron") { Color = Color.FromHex("#3b3a38") });
-        Solid(cageDoor, new Vector3(0.2f, 0.22f, 0), new Vector3(0.42f, 0.46f, 0.03f));
-        var swing = new AnimationClip(CrowControl.DoorOpenClip, WrapMode.ClampForever);
-        swing.AddTrack("", TrackProperty.Rotation, Interpolation.Smooth).Key(0f, Vector3.Zero).Key(0.5f, new Vector3(0, 115, 0));
-        var doorClips = cageDoor.GetComponent<Animation>() ?? cageDoor.AddComponent<Animation>();
-        doorClips.PlayAutomatically = false;
-        doorClips.AddClip(swing);
-
+        // The cage door is the house's own barred door with its swing; the crow opens it as it flies out.
+        var cageDoor = named("BurDoor");
 
         var crow = control.AddComponent<CrowControl>();
         crow.CrowBur = perched;

@@ -260,7 +260,8 @@ public static class NoiseWiring
                     AttachLanding<ObjectFallFloorDestroys>(piece, wholeBody: true, template).ObjectLjud = sounds.Get(NoiseSounds.Smash);
                     break;
                 case Landing.Box:
-                    AttachLanding<KartongMakeSound>(piece, wholeBody: !standing, template).ObjectLjud = sounds.Get(NoiseSounds.WoodKnock);
+                    // Marked fallen when it lands, as the furniture reset needs to find it and put it back.
+                    AttachLanding<objectFallFloor>(piece, wholeBody: !standing, template).ObjectLjud = sounds.Get(NoiseSounds.WoodKnock);
                     break;
                 default:
                     var clip = kind switch

@@ -58,6 +58,8 @@ public static class PauseMenuWiring
             back.savedValue = holder;
             back.gameController = controller;
         }
+        if (Ui("pauseOptionsButton") is { } optionsObject && optionsObject.GetComponent<Morra.Host.UI.Button>() is not null)
+            optionsObject.AddComponent<Morra.Game.Options.OpenOptionsButton>().hide = [Ui("optionMenuPanel")];
         MenuWiring.WireSettings(menu, holder, paused: true);
     }
 }

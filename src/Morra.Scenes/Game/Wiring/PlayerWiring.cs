@@ -47,6 +47,8 @@ public static class PlayerWiring
 
         var sounds = Sounds.Value;
         HeadBobClips.AddTo(bobHolder);
+        // The player's share of the bob and the jolts, taken after the clips have moved the holder.
+        bobHolder.AddComponent<Morra.Game.Options.MotionComfort>();
         var stepSource = bobHolder.AddComponent<AudioSource>();
         stepSource.PlayOnAwake = false;
         stepSource.SpatialBlend = 0f;

@@ -78,7 +78,7 @@ public static class SoundWiring
         // In a nightmare game the music the hunts push aside is the nightmare's own piece.
         bool nightmareGame = engine.Preferences.GetInt(Morra.Game.Game.PrefKeys.NightMareOnOff) == 1;
         var music = Holder(BackgroundMusic, controller);
-        Flat(music, S(nightmareGame ? GameSounds.MusicNightmare : GameSounds.MusicBackground), fadeMusic.Top, loop: true, playOnAwake: false);
+        Flat(music, S(nightmareGame ? GameSounds.MusicNightmare : GameSounds.MusicBackground), fadeMusic.Top, loop: true, playOnAwake: false).Bus = AudioBus.Music;
         Ensure<stopMusik>(music);
         // The fader starts knowing whether the switch let the music play.
         var fader = Ensure<fadeMusic>(music);
@@ -86,7 +86,7 @@ public static class SoundWiring
         foreach (var toggle in engine.FindObjectsOfType<ClickOnOffMusic>(includeInactive: true)) toggle.musicHolder ??= music;
 
         var hunt = Holder("MorraHuntMusicHolder", controller);
-        Flat(hunt, S(GameSounds.MusicHunt), 0f, loop: true, playOnAwake: false);
+        Flat(hunt, S(GameSounds.MusicHunt), 0f, loop: true, playOnAwake: false).Bus = AudioBus.Music;
         Ensure<fadeUpDownMorraHunt>(hunt);
         var huntMusic = Ensure<FadeHuntMusic>(hunt);
         huntMusic.huntingMusic = S(GameSounds.MusicHunt);
@@ -98,7 +98,7 @@ public static class SoundWiring
 
         // The teddy's music waits shown but silent; its binder plays it when Morra sees the teddy.
         var teddy = Holder("teddyMusicHolder", controller);
-        Flat(teddy, S(GameSounds.MusicTeddy), 0f, loop: true, playOnAwake: false);
+        Flat(teddy, S(GameSounds.MusicTeddy), 0f, loop: true, playOnAwake: false).Bus = AudioBus.Music;
         Ensure<fadeUpDownTeddyMusic>(teddy);
         Ensure<teddyMusicBinder>(teddy);
 
@@ -109,7 +109,7 @@ public static class SoundWiring
             var nightmare = Holder(name, controller);
             bool shown = nightmare.ActiveSelf;
             nightmare.SetActive(false);
-            Flat(nightmare, S("heartbeat"), 0.35f, loop: true, playOnAwake: true);
+            Flat(nightmare, S("heartbeat"), 0.35f, loop: true, playOnAwake: true).Bus = AudioBus.Music;
             nightmare.SetActive(shown);
         }
 
@@ -132,7 +132,7 @@ public static class SoundWiring
         var sounds = GameSounds.Shared;
         var music = engine.Find(MenuMusic, includeInactive: true) ?? scene.Create(MenuMusic);
         if (music.GetComponent<AudioSource>() is { Clip: not null }) return;
-        Flat(music, null, 0.3f, loop: true, playOnAwake: false);
+        Flat(music, null, 0.3f, loop: true, playOnAwake: false).Bus = AudioBus.Music;
         Ensure<MusicWhenReady>(music).clip = sounds.GetLater(GameSounds.MusicBackground);
         foreach (var toggle in engine.FindObjectsOfType<ClickOnOffMusic>(includeInactive: true)) toggle.musicHolder ??= music;
         _ = sounds.WarmUp();
@@ -221,7 +221,7 @@ public static class SoundWiring
             return;
         }
         var voiceObject = morra.Transform.FindDeep("morraSounds")?.GameObject ?? scene.Create("morraSounds", morra.Transform, morra.Transform.Position + new Vector3(0, 1.5f, 0));
-        Placed(voiceObject, 1.5f, 30f);
+        Placed(voiceObject, 1.5f, 30f).Bus = AudioBus.Voice;
         var voice = Ensure<MorraSounds>(voiceObject);
         voice.Morralaugh = sounds.List(GameSounds.MorraMutters);
         voice.skratt = sounds.Get(GameSounds.MorraLaugh);

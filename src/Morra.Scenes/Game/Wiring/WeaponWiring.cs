@@ -211,13 +211,14 @@ public static class WeaponWiring
         }
 
         var jet = cloud.GetComponent<ParticleEmitter>() ?? cloud.AddComponent<ParticleEmitter>();
-        // A jet that carries about 4 m before it hangs in the air.
+        // A fast jet that is 3 m out in a quarter of a second and carries about 5.5 m before it hangs
+        // in the air: she catches from 4 m, so a slower or shorter one could never stop her coming.
         jet.EmissionRate = 90f;
-        jet.StartSpeed = 9f;
+        jet.StartSpeed = 16f;
         jet.SpeedVariation = 0.2f;
         jet.ConeAngle = 6f;
         jet.Lifetime = 0.8f;
-        jet.Drag = 1.6f;
+        jet.Drag = 2.4f;
         jet.GravityFactor = 0.05f;
         jet.StartSize = 0.03f;
         jet.EndSize = 0.35f;

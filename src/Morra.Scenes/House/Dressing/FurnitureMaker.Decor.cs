@@ -203,11 +203,11 @@ internal sealed partial class FurnitureMaker
         float w = size.X, h = size.Y;
         p[_m.Iron].Slab(-w / 2, -h / 2, -0.025f, w / 2, h / 2, -0.01f);
         p[_m.RedLed].Sphere(new Vector3(0, h / 2 - 0.02f, -0.005f), 0.008f, 6, 4);
-        p.Block(new Vector3(0, 0, -0.015f), new Vector3(w, h, 0.02f));
+        // One block round the plate and the lever's sweep: the switch is one thing to a ray.
+        p.Block(new Vector3(0, 0.01f, -0.05f), new Vector3(w, h + 0.04f, 0.1f));
         var lever = p.Child("Lever", new Vector3(0, -0.02f, -0.01f), new Vector3(-30, 0, 0), moves: true);
         lever[_m.Black].Rod(Vector3.Zero, new Vector3(0, 0.09f, 0), 0.006f, 6);
         lever[_m.Black].Sphere(new Vector3(0, 0.095f, 0), 0.014f, 8, 5);
-        lever.Block(new Vector3(0, 0.05f, 0), new Vector3(0.03f, 0.1f, 0.03f));
     }
 
     /// <summary>A small watching camera on a wall bracket, with its red light on.</summary>

@@ -9,6 +9,9 @@ internal sealed partial class FurnitureMaker
     /// A boxy old car facing +Z, with separate wings over the wheels and running boards. The bonnet
     /// "MotorhuvCar" pivots at its back edge by the windscreen; the front bumper "CarBumper" is loose.
     /// </summary>
+    /// <summary>How far behind the windscreen the passenger door begins, and how long it is.</summary>
+    public const float PassengerDoorFront = 0.15f, PassengerDoorLength = 1.2f;
+
     public void Car(Part p, Vector3 size)
     {
         float w = size.X, h = size.Y, l = size.Z;
@@ -79,8 +82,19 @@ internal sealed partial class FurnitureMaker
         p[_m.Black].Rod(new Vector3(0, 0.8f, -hl + 0.05f), new Vector3(0, 0.8f, -hl + 0.2f), 0.3f, 18);
         chrome.Slab(-w / 2 + 0.1f, 0.36f, -hl, w / 2 - 0.1f, 0.45f, -hl + 0.08f);
         chrome.Slab(-0.2f, 1.18f, cab1 + 0.02f, 0.2f, 1.2f, cab1 + 0.05f);
-        p.BlockOnFloor(Vector3.Zero, new Vector3(w - 0.1f, 0.95f, l - 0.25f));
-        p.Block(new Vector3(0, (0.95f + h) / 2, (cab0 + cab1) / 2), new Vector3(bodyW, h - 0.95f, cab1 - cab0));
+        // The body to the waist, the wings and running boards below the doors.
+        p.BlockOnFloor(Vector3.Zero, new Vector3(bodyW, 0.95f, l - 0.25f));
+        p.BlockOnFloor(Vector3.Zero, new Vector3(w - 0.1f, 0.45f, l - 0.25f));
+        // The cabin is a shell (roof, windscreen, back, the driver's side): the passenger door on the +X
+        // side closes it, and once that door has fallen off the dashboard can be reached through the gap.
+        float cabH = h - 0.95f, cabY = (0.95f + h) / 2, cabZ = (cab0 + cab1) / 2, cabL = cab1 - cab0;
+        p.Block(new Vector3(0, h - 0.03f, cabZ), new Vector3(bodyW, 0.06f, cabL));
+        p.Block(new Vector3(0, cabY, cab1 - 0.03f), new Vector3(bodyW, cabH, 0.06f));
+        p.Block(new Vector3(0, cabY, cab0 + 0.03f), new Vector3(bodyW, cabH, 0.06f));
+        p.Block(new Vector3(-bodyW / 2 + 0.03f, cabY, cabZ), new Vector3(0.06f, cabH, cabL));
+        p.Block(new Vector3(bodyW / 2 - 0.03f, cabY, cab1 - PassengerDoorFront / 2), new Vector3(0.06f, cabH, PassengerDoorFront));
+        float rear = cabL - PassengerDoorFront - PassengerDoorLength;
+        p.Block(new Vector3(bodyW / 2 - 0.03f, cabY, cab0 + rear / 2), new Vector3(0.06f, cabH, rear));
         p.Block(new Vector3(0, 0.6f, -hl + 0.12f), new Vector3(0.6f, 0.6f, 0.25f));
 
         var bonnet = p.Child("MotorhuvCar", new Vector3(0, 1.0f, bonnet0), moves: true);
@@ -151,11 +165,8 @@ internal sealed partial class FurnitureMaker
                 wood.Box(Vector3.Zero, new Vector3(r * 2 + 0.3f, 0.04f, 0.8f));
         }
         wood.Slab(-r - 0.1f, h - 0.35f, -0.04f, r + 0.1f, h - 0.27f, 0.04f);
-        var winch = p[_m.Wood];
-        winch.Rod(new Vector3(-r + 0.1f, h - 0.75f, 0), new Vector3(r - 0.1f, h - 0.75f, 0), 0.07f, 10);
-        // The winch's axle end and its crank are the well's own objects: the crank is found elsewhere and fitted.
-        p[_m.Linen].Rod(new Vector3(0, h - 0.8f, 0), new Vector3(0, 1.05f, 0), 0.008f, 5);
-        p[_m.Rust].Cylinder(new Vector3(0, 0.85f, 0), 0.1f, 0.13f, 0.2f, 12);
+        // The winch's drum, its rope and bucket and the axle end the crank fits on are the well's
+        // working parts, built with the mechanisms; the crank is found elsewhere and fitted.
 
         // Solid: the rim in twelve pieces (the fallen ones a low heap), the shaft's four walls, the posts, and the water's bed.
         const int pieces = 12;

@@ -18,7 +18,7 @@ public static class HouseDressingBuilder
     private static readonly HashSet<string> Moving = new(StringComparer.Ordinal)
     {
         "Car", "brickWallStart", "secretWall", "safedoor", "vapenskopdoor", "klockaRinger", "giljotin",
-        "coffinHouseFixture", "coffinBackyardFixture", "bastuSpak",
+        "coffinHouseFixture", "coffinBackyardFixture", "bastuSpak", "bokhylla",
     };
 
     public static void Build(Scene scene)

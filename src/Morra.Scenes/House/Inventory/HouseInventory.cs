@@ -182,33 +182,25 @@ public static class HouseInventory
     {
         e.AddRange(
         [
-            // Kitchen: the microwave's door and its sparks.
-            Tgt("microdoor", "microdoor", "Kitchen", 11, 5.7f, 1.0f),
-            Hold("microSparks", "Kitchen", 11, 5.6f, 1.0f) with { Active = false },
-            Hold("Loda", "Kitchen", 14.2f, 5.6f, 0.75f) with { Tag = "loda2Closed", Note = "a drawer falling things ride on" },
+            // Kitchen: a drawer.
+            Hold("Loda", "Kitchen", 13.785f, 5.569f, 0.745f) with { Tag = "loda2Closed", Note = "the body of a kitchen drawer (loda7) that things in it ride on" },
 
             // Hall: the painting with its missing pieces.
-            Vol("tavelbitTrigger", "Hall", 9.0f, 0.3f, 1.5f, 1.1f, 0.9f, 0.4f) with { Tag = "tavelbitar", Note = "the painting's frame" },
-            Hold("tb1Ram", "Hall", 8.75f, 0.15f, 1.7f) with { Parent = "tavelbitTrigger", Active = false },
-            Hold("tb2Ram", "Hall", 9.25f, 0.15f, 1.7f) with { Parent = "tavelbitTrigger", Active = false },
-            Hold("tb3Ram", "Hall", 8.75f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
-            Hold("tb4Ram", "Hall", 9.25f, 0.15f, 1.3f) with { Parent = "tavelbitTrigger", Active = false },
+            // The pieces in the frame are drawn from the painting's middle, each as its own quarter.
+            Vol("tavelbitTrigger", "Hall", 9.2f, 1.0f, 1.2f, 1.4f, 1.6f, 2.0f) with { Tag = "tavelbitar", Note = "the painting's frame: out past the table under it, so walking up to the table counts" },
+            Hold("tb1Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb2Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb3Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
+            Hold("tb4Ram", "Hall", 9.2f, 0.12f, 1.5f) with { Parent = "tavelbitTrigger", Active = false },
 
-            // Library: the book that opens the secret wall, the lever behind a painting, the secret door.
-            Tgt("tavelspak", "tavelspak", "Library", 0.15f, 8.6f, 1.4f),
-            Tgt("secretdoorbutton", "secretdoorbutton", "Library", 5.85f, 9.6f, 1.1f),
-            Hold("secretDoor", "Library", 5.9f, 11, 0f) with { Note = "the door behind the secret wall" },
-            Floor("secretDoorTrigger", "Library", 5.2f, 11, 1.2f, 2f, 1.2f) with { Note = "openSecretDoorTrigger" },
-            Snd("doorljud", "Library", 5.9f, 11) with { Parent = "secretDoor" },
+            // Library: the secret cupboard's volume (the cupboard, its button and the painting lever are mechanisms).
+            Floor("secretDoorTrigger", "Library", 5.2f, 11, 1.2f, 2f, 1.2f) with { Active = false, Note = "openSecretDoorTrigger; the secret button shows it" },
+            Snd("doorljud", "Library", 5.8f, 11),
 
-            // Wash room and sauna: the bar, the switch and the steam.
-            Tgt("bastuSpakTarget", "bastuspakOff", "Laundry", 12.2f, 8.85f, 1.3f) with { Note = "the switch bastuSpak" },
-            Tgt("bastuBomTarget", "bastubomUppe", "Laundry", 13f, 8.8f, 1.1f) with { Note = "the bar bastuBom" },
+            // Wash room and sauna: the volumes round the sauna (its switch, bar, stove and steam are mechanisms).
             Vol("bomDestroyTrigger", "Laundry", 13f, 8.7f, 1.1f, 1.2f, 0.3f, 0.3f) with { Tag = "bomdestroyer" },
-            Hold("bastuDoorCarv", "Sauna", 13, 9.1f) with { Note = "blocks the path while the bar is down" },
-            Hold("bastuSteam", "Sauna", 13, 10.8f, 0.5f) with { Active = false },
             Src("bastuSteamHolder", "Sauna", 13, 10.8f, 1f) with { Note = "the steam's hiss; hidden at day end" },
-            Mark("noiceObjectBastu", "Sauna", 13, 10.5f),
+            Mark("noiceObjectBastu", "Sauna", 13, 10.5f) with { Active = false, Note = "a noise object: heard when shown" },
             Floor("BastuTrigger", "Sauna", 13, 10.5f, 5.6f, 2.4f, 2.8f),
             Floor("TriggerBastuOn", "Sauna", 13, 9.6f, 2f, 2f, 1f),
             Floor("TriggerBastuOff", "Laundry", 13, 8.2f, 2f, 2f, 1f),
@@ -243,7 +235,6 @@ public static class HouseInventory
             // Guillotine room.
             Hold("giljoAnimHolder", "CellarStorage", 2.2f, 8.5f) with { Note = "the guillotine's animation (giljotin)" },
             Tgt("giljotinklinga", "giljotinklinga", "CellarStorage", 2.2f, 8.5f, 2.2f),
-            Tgt("giljotinspak", "giljotinspak", "CellarStorage", 2.9f, 9.1f, 1.1f),
             Hold("deladMelon", "CellarStorage", 2.05f, 8.5f, 0.54f) with { Active = false, Note = "the split melon, where the whole one lies" },
             Hold("keyShow", "CellarStorage", 2.05f, 8.5f, 0.54f) with { Active = false, Note = "the key inside the melon" },
             Vol("giljotinTrigger", "CellarStorage", 2.2f, 8.5f, 0.9f, 0.6f, 0.5f, 0.6f),
@@ -257,28 +248,21 @@ public static class HouseInventory
 
             // Boiler room: the vent, the bars over a hole and the screwed plate.
             Floor("crawlVentilTrumma", "BoilerRoom", 15.4f, 4.3f, 0.8f, 1.1f, 6.0f) with { Note = "inside the vent duct; hides MorraEyes while the player is inside" },
-            Tgt("gallerhole", "gallerhole", "BoilerRoom", 12, 2, 0.05f),
-            Hold("skruvPlatta", "BoilerRoom", 7, 0.15f, 1.2f),
+            Hold("skruvPlatta", "BoilerRoom", 7, 0.23f, 1.2f) with { Note = "skruvplatta: the cover of a cabinet on the wall" },
             Src("generatorSound", "BoilerRoom", 10, 3),
 
-            // Tunnel room: the floor hole and its plank, the sliding plates, the water.
-            Hold("placePlanka", "CellarTunnelRoom", 13, 9),
-            Hold("holeOpen", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka" },
-            Hold("highlightedPlanka", "CellarTunnelRoom", 13, 9, 0.02f) with { Parent = "placePlanka", Active = false },
-            Floor("highlightedPlankaTrigger", "CellarTunnelRoom", 13, 9, 2f, 1.5f, 2f) with { Parent = "placePlanka" },
-            Hold("plankaHole", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka", Active = false },
-            Mark("plankaHitSpot", "CellarTunnelRoom", 13, 9) with { Parent = "placePlanka" },
+            // Tunnel room: the chasm across its east end and the plank laid over it, the sliding plates
+            // (built with the mechanisms on the "movePlatta" board), the water.
+            Hold("placePlanka", "CellarTunnelRoom", 14.3f, 9),
+            Hold("holeOpen", "CellarTunnelRoom", 14.3f, 9) with { Parent = "placePlanka" },
+            Hold("highlightedPlanka", "CellarTunnelRoom", 14.3f, 9, 0.02f) with { Parent = "placePlanka", Active = false },
+            Floor("highlightedPlankaTrigger", "CellarTunnelRoom", 14.3f, 9, 2.6f, 1.5f, 2.2f) with { Parent = "placePlanka", Note = "placePlanka" },
+            Hold("plankaHole", "CellarTunnelRoom", 14.3f, 9) with { Parent = "placePlanka", Active = false, Note = "the plank lying across" },
+            Mark("plankaHitSpot", "CellarTunnelRoom", 14.3f, 9, 0.5f) with { Parent = "placePlanka" },
             Hold("movePlatta", "CellarTunnelRoom", 11.5f, 7),
-            Tgt("plattaflyttas1", "platta", "CellarTunnelRoom", 11.0f, 7, 0.02f) with { Parent = "movePlatta" },
-            Tgt("plattaflyttas2", "platta", "CellarTunnelRoom", 12.0f, 7, 0.02f) with { Parent = "movePlatta" },
-            Floor("TriggerU", "CellarTunnelRoom", 11.5f, 7.9f, 1f, 1f, 0.6f) with { Parent = "movePlatta" },
-            Floor("TriggerH", "CellarTunnelRoom", 12.4f, 7, 0.6f, 1f, 1f) with { Parent = "movePlatta" },
-            Floor("TriggerN", "CellarTunnelRoom", 11.5f, 6.1f, 1f, 1f, 0.6f) with { Parent = "movePlatta" },
-            Floor("TriggerV", "CellarTunnelRoom", 10.6f, 7, 0.6f, 1f, 1f) with { Parent = "movePlatta" },
             Hold("WaterMovement", "Tunnel", 20, 9),
             Hold("waterSurface", "Tunnel", 20, 9, 0.2f) with { Parent = "WaterMovement", Tag = "water" },
             Hold("pipeWater", "Tunnel", 17, 9.6f, 1.5f) with { Parent = "WaterMovement" },
-            Hold("moveTunnellock", "Tunnel", 16.4f, 9) with { Note = "the tunnel lock; swings aside and is removed" },
 
             // Rats under the stairs and bats in the tunnel.
             // The rats come out with the nightmare's dressing.
@@ -324,7 +308,7 @@ public static class HouseInventory
             Hold("bloodOnBed", "Bedroom1", 1.4f, 10.2f, 0.62f) with { Active = false },
             Snd("kliverUrBedLjud", "Bedroom1", 1.4f, 10.2f),
             Src("SoundEffectsPlayerInBed", "Bedroom1", 1.4f, 10.2f),
-            Hold("ByroLoda", "Bedroom1", 3.4f, 11.5f, 0.7f) with { Tag = "loda1Closed", Note = "a bureau drawer falling things ride on" },
+            Hold("ByroLoda", "Bedroom1", 3.4f, 11.641f, 0.56f) with { Tag = "loda1Closed", Note = "the body of the bureau's top drawer (loda1) that things in it ride on" },
 
             // Morra's wardrobe hideout and the safe in her room.
             Floor("gardeTrigger", "Bedroom3", 15.55f, 7, 0.5f, 1.6f, 0.8f) with { Note = "inside her wardrobe" },
@@ -339,9 +323,9 @@ public static class HouseInventory
             Hold("animationSpeed", "Nursery", 13.0f, 1.3f) with { Parent = "quelna" },
 
             // A record player in the guest bedroom.
-            Hold("playSkiva", "Bedroom2", 4.5f, 5.5f, 0.8f),
+            Hold("playSkiva", "Bedroom2", 4.5f, 5.5f, 0.72f) with { Note = "the gramophone on its cabinet" },
             Floor("skullTrigger", "Bedroom2", 3, 4.5f, 1.2f, 2f, 1.2f),
-            Hold("skull", "Bedroom2", 3.4f, 5.6f, 0.9f) with { Parent = "skullTrigger" },
+            Hold("skull", "Bedroom2", 3.4f, 5.64f, 0.9f) with { Parent = "skullTrigger", Note = "on a shelf, half over its edge" },
         ]);
     }
 
@@ -421,12 +405,14 @@ public static class HouseInventory
             Floor("morraClosePrisondoor", "PrisonCell", 11.2f, 9, 1.2f, 2f, 2f),
 
             Vol("cameraSeeTrigger", "PrisonCell", 13.5f, 9.5f, 1f, 4f, 2f, 4f) with { Note = "kameraSeeTrigger, camSeeTrigger, cameraSee" },
-            Hold("Kameralampa", "PrisonCell", 15.7f, 11.7f, 2.15f) with { Note = "cameraAlarm, camSound; carries camLampBlink" },
         ]);
-        // Noise markers the camera raises, 15 s apart, towards the attic planks.
+        // Noise objects the camera shows, 15 s apart, towards the attic planks: hidden until then, and
+        // untagged, so the end of one of Morra's searches does not sweep them away before they are heard.
+        // Their holder is hidden when Morra first comes to the cell.
         (float X, float Z)[] noises = [(6, 8), (4, 10), (2, 6), (6, 3)];
+        e.Add(Hold("noiceObjects", "AtticMain", 4, 7));
         for (int i = 0; i < noises.Length; i++)
-            e.Add(Mark($"noiceObject{i + 1}", "AtticMain", noises[i].X, noises[i].Z) with { Tag = "noiseobject" });
+            e.Add(Mark($"noiceObject{i + 1}", "AtticMain", noises[i].X, noises[i].Z) with { Parent = "noiceObjects", Active = false, Note = "a noise object: heard when shown" });
     }
 
     private static void AddGarage(List<InventoryEntry> e)
@@ -442,8 +428,6 @@ public static class HouseInventory
             Vol("motorhuvLoss", "Garage", 24, 3.2f, 1.1f, 1.6f, 0.3f, 1.2f) with { Parent = "MotorhuvCar" },
             Vol("carbumberTrigger", "Garage", 24, 2.2f, 0.45f, 1.8f, 0.5f, 0.4f) with { Parent = "CarBumper" },
             Hold("baklucka", "Garage", 24, 6.7f, 0.9f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot" },
-            Tgt("brokencardoor", "brokencardoor", "Garage", 23.1f, 4.4f, 0.9f) with { Parent = "carAnimation" },
-            Tgt("handskfack", "handskfack", "Garage", 24.4f, 3.9f, 0.8f) with { Parent = "carAnimation", Note = "the glovebox" },
 
             // Engine repair under the bonnet.
             Hold("tanklockAnim", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
@@ -461,7 +445,6 @@ public static class HouseInventory
             Hold("objectsHolder", "Garage", 24, 4.8f, 0.6f) with { Parent = "carAnimation" },
 
             // Garage door, the wall behind it, the weapon cupboard and a gas can that can blow up.
-            Hold("garageportAnimHolder", "Garage", 24, 0.1f) with { Note = "garageportOpen" },
             Hold("brickWallBroken", "FrontGarden", 24, -0.6f) with { Active = false },
             Hold("dust1", "FrontGarden", 23, -0.9f, 1f) with { Active = false },
             Hold("dust2", "FrontGarden", 25, -0.9f, 1f) with { Active = false },
@@ -502,12 +485,10 @@ public static class HouseInventory
             Hold("CrowBur", "Backyard", 26, 16, 0.73f) with { Parent = "CrowControl", Tag = "crowbur", Note = "the crow on its perch in the cage" },
             Hold("CrowEat", "Backyard", 24.88f, 14.32f, 0.05f) with { Parent = "CrowControl", Tag = "croweat", Active = false, Note = "the crow at the seed" },
             Hold("crowGone", "Backyard", 26, 16) with { Parent = "CrowControl", Note = "hidden while the crow is out of its cage" },
-            Hold("Crow", "Backyard", 26, 16, 1.2f) with { Parent = "crowGone", Tag = "playersteal" },
             Hold("CrowFlyAnim", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
             // The fliers start in the cage; the flight clips of CrowFlyAnim carry them out and back.
             Hold("CrowFlyEat", "Backyard", 26, 16, 0.73f) with { Parent = "CrowFlyAnim", Active = false },
             Hold("CrowFlyBack", "Backyard", 26, 16, 0.73f) with { Parent = "CrowFlyAnim", Active = false },
-            Tgt("BurDoor", "burdoor", "Backyard", 25.8f, 15.5f, 0.42f) with { Parent = "CrowControl", Note = "the cage door, hinged at its left" },
             Hold("Seed", "Backyard", 25, 14.5f, 0.05f) with { Parent = "CrowControl", Active = false },
             Mark("MorraHearSP", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },
             Hold("crowBurDead", "Backyard", 26, 16, 0.2f) with { Parent = "CrowControl", Active = false },
@@ -516,7 +497,7 @@ public static class HouseInventory
             Vol("crowArrowShotEat", "Backyard", 25, 14.5f, 0.3f, 0.6f, 0.6f, 0.6f) with { Parent = "CrowControl" },
 
             // Garden: the outdoor screw plate and the ambience borders.
-            Hold("skruvPlattaOutside", "WestYard", -0.15f, 7, 0.6f) with { Note = "skruvplattaOutside" },
+            Hold("skruvPlattaOutside", "WestYard", -0.23f, 7, 0.6f) with { Note = "skruvplattaOutside: the cover of a box on the wall" },
             Floor("triggerForestSound", "WestYard", -6, 7, 10f, 4f, 12f),
             Floor("TriggerNightSoundHigh", "FrontGarden", 8, -3, 20f, 4f, 4f),
             Floor("TriggerNightSoundLow", "Hall", 8, 1.5f, 3f, 3f, 2f),
@@ -532,11 +513,10 @@ public static class HouseInventory
 
             // The well: the crank that is fitted, the bucket and the fall.
             Hold("brunnsvevsHolder", "FrontGarden", -5, -8, 1.6f) with { Note = "playerVevar" },
-            Tgt("vev", "brunnsvev", "FrontGarden", -4.3f, -8, 1.4f) with { Parent = "brunnsvevsHolder", Note = "the mounted crank" },
-            Hold("winch", "FrontGarden", -5, -8, 1.6f) with { Parent = "brunnsvevsHolder" },
-            Hold("rope", "FrontGarden", -5, -8, 1.0f) with { Parent = "brunnsvevsHolder" },
-            Tgt("stoprope", "stoprope", "FrontGarden", -5, -8, -1.5f) with { Parent = "brunnsvevsHolder", Note = "the bucket" },
-            Vol("stopRopeTrigger", "FrontGarden", -5, -8, 1.0f, 0.6f, 0.3f, 0.6f),
+            // The rope's end hangs from the winch, its forward pointing down the well; winding moves it up.
+            Hold("rope", "FrontGarden", -5, -8, -3.2f) with { Parent = "brunnsvevsHolder", Pitch = 90 },
+            Tgt("stoprope", "stoprope", "FrontGarden", -5, -8, -3.5f) with { Parent = "rope", Note = "the bucket, on the rope's end, down in the shaft" },
+            Vol("stopRopeTrigger", "FrontGarden", -5, -8, 1.45f, 0.6f, 0.3f, 0.6f) with { Note = "the bucket up by the winch, clear of the rim" },
             Src("brunnsLjud", "FrontGarden", -5, -8, 1f) with { Note = "vevarBrunnLjud" },
             Vol("stratFallTimer", "FrontGarden", -5, -8, -1.0f, 1.2f, 1.6f, 1.2f) with { Note = "falling down the well; a long drop kills" },
             Snd("stratFallSound1", "FrontGarden", -5, -8, -1f) with { Parent = "stratFallTimer", Note = "the fall timer's Sound1" },
@@ -593,14 +573,15 @@ public static class HouseInventory
             Hold("Shotgun", "Shed", 4, 23.1f, 0.85f) with { Active = false, Note = "the assembled gun, picked up as the shotgun" },
             Hold("moreAmmo", "Shed", 4.5f, 23.1f, 0.85f) with { Active = false },
 
-            // The remote-locked door at the back of the shed.
-            Hold("doorLock", "Shed", 7.8f, 21, 1.2f),
-            Vol("remoteLocktrigger", "Shed", 7.7f, 21, 1.2f, 0.3f, 0.3f, 0.3f) with { Parent = "doorLock", Tag = "remoteLock" },
-            Hold("lamp", "Shed", 7.8f, 21, 1.45f) with { Parent = "doorLock" },
-            Hold("doorLockOpen", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock", Active = false },
-            Hold("doorLockClosed", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
-            Hold("doorLockCollider", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
-            Snd("lockSound", "Shed", 7.8f, 21, 1.2f) with { Parent = "doorLock" },
+            // The lock of the store's door (shedStoreDoor), on the store's wall beside it. Near enough to
+            // work it with the remote is anywhere in front of the door.
+            Hold("doorLock", "Shed", 6.3f, 20.54f, 1.2f),
+            Floor("remoteLocktrigger", "Shed", 7f, 21.4f, 2.4f, 2f, 1.8f) with { Parent = "doorLock", Tag = "remoteLock" },
+            Hold("lamp", "Shed", 6.3f, 20.6f, 1.36f) with { Parent = "doorLock" },
+            Hold("doorLockOpen", "Shed", 6.3f, 20.54f, 1.2f) with { Parent = "doorLock", Active = false, Note = "the bar off the door, leant against the wall" },
+            Hold("doorLockClosed", "Shed", 7.1f, 20.56f, 1.0f) with { Parent = "doorLock", Note = "the bar across the door" },
+            Hold("doorLockCollider", "Shed", 7.1f, 20.56f, 1.0f) with { Parent = "doorLock" },
+            Snd("lockSound", "Shed", 6.3f, 20.54f, 1.2f) with { Parent = "doorLock" },
         ]);
     }
 

@@ -6,7 +6,12 @@ namespace Morra.Scenes.House.Inventory;
 /// <see cref="Offset"/>; without it the offset is a world position in <see cref="Room"/>.
 /// Items are put down on whatever is under their place when they are first shown.
 /// </summary>
-public sealed record ItemPlace(string Tag, string? Under, string Room, Vector3 Offset, float Yaw = 0f);
+/// <remarks>
+/// An item shut inside something (a glovebox, a bucket, a pit under a plate) is not put down on what
+/// is under it, which would be the lid over it: <see cref="Rest"/> is false and its place is the
+/// surface it lies on.
+/// </remarks>
+public sealed record ItemPlace(string Tag, string? Under, string Room, Vector3 Offset, float Yaw = 0f, bool Rest = true);
 
 /// <summary>The items laid out in the house: the placement variants, the alternative places and the fixed ones.</summary>
 public static class ItemPlaces
@@ -17,9 +22,24 @@ public static class ItemPlaces
     /// <summary>Helpers some variants add in their spare places; the hardest variant has none.</summary>
     public static readonly IReadOnlyList<string> VariantExtras = ["pepperspray", "freezetrap"];
 
+    /// <summary>
+    /// The random places: one of each group is shown when the game starts, and the same kind lies at
+    /// each of them, so whichever is drawn the item is there and no other item is ever hidden by the
+    /// draw. The places are the gun cupboard's key's, the wrench's and the petrol can's.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Tag, string[] Places)> RandomPlaces =
+    [
+        ("weaponkey", ["keyPlace1", "keyPlace2", "keyPlace3"]),
+        ("wrench", ["kofotPlace1", "kofotPlace2", "kofotPlace3"]),
+        ("gascan", ["dunkPlace1", "dunkPlace2", "dunkPlace3", "dunkPlace4"]),
+    ];
+
     /// <summary>Objects whose holders the game shows one of (the exit-door locks, the day start); the item hangs under each.</summary>
     public static readonly IReadOnlyList<string> AlternativeHolders =
-        [.. Enumerable.Range(1, 5).Select(i => $"padlockCodePL{i}"), .. Enumerable.Range(1, 5).Select(i => $"battery{i}")];
+    [
+        .. Enumerable.Range(1, 5).Select(i => $"padlockCodePL{i}"), .. Enumerable.Range(1, 5).Select(i => $"battery{i}"),
+        .. RandomPlaces.SelectMany(r => r.Places),
+    ];
 
     public static readonly IReadOnlyList<ItemPlace> All = Build();
 
@@ -33,6 +53,9 @@ public static class ItemPlaces
     private static Vector3 W(string room, float x, float z, float up) => new(x, HousePlan.FloorY(HouseInventory.AreaOf(room).Storey) + up, z);
 
     private static ItemPlace At(string tag, string room, float x, float z, float up, float yaw = 0f) => new(tag, null, room, W(room, x, z, up), yaw);
+
+    /// <summary>An item shut inside something, lying on the surface at <paramref name="up"/>.</summary>
+    private static ItemPlace Inside(string tag, string room, float x, float z, float up, float yaw = 0f) => new(tag, null, room, W(room, x, z, up), yaw, Rest: false);
 
     private static ItemPlace Under(string tag, string holder, float yaw = 0f, Vector3 offset = default) => new(tag, holder, holder, offset, yaw);
 
@@ -66,20 +89,34 @@ public static class ItemPlaces
         p.Add(Under("shotgun", "Shotgun", yaw: 80f));
         p.Add(Under("ammo", "moreAmmo", yaw: 10f));
 
+        // The random places, each with its own copy of the group's kind.
+        foreach (var (tag, places) in RandomPlaces)
+        {
+            for (int i = 0; i < places.Length; i++)
+                // Beside the garage's workbench, not under its edge.
+                p.Add(Under(tag, places[i], yaw: 30f + 70f * i, offset: places[i] == "kofotPlace1" ? new Vector3(0, 0, -0.4f) : default));
+        }
+
+        // Things kept inside the house's mechanisms: behind the screwed plates, in the hidden cupboards,
+        // in the drain, in the car's glovebox, under the sliding plates and in the well's bucket.
+        p.AddRange(
+        [
+            At("playhousekey", "BoilerRoom", 7f, 0.16f, 1.0f, yaw: 120f),
+            At("remotecontrol", "WestYard", -0.17f, 7f, 0.4f),
+            At("specialkey", "Library", 0.18f, 7.4f, 0.95f, yaw: 200f),
+            At("kugg1", "Library", 6.1f, 11f, 0.62f),
+            Inside("brunnsvevpickup", "BoilerRoom", 12f, 2f, -0.29f, yaw: 15f),
+            Inside("sparkplug", "Garage", 23.62f, 3.9f, 0.95f, yaw: 90f),
+            Inside("tb3", "CellarTunnelRoom", 11f, 6.5f, 0f, yaw: 70f),
+            new ItemPlace("tb4", "stoprope", "stoprope", new Vector3(0, -0.28f, 0), 160f, Rest: false),
+        ]);
+
         // Fixed places.
         p.AddRange(
         [
-            Under("weaponkey", "keyPlace1", yaw: 30f),
-            Under("playhousekey", "keyPlace2", yaw: 120f),
-            Under("specialkey", "keyPlace3", yaw: 200f),
-            // Beside the workbench, not under its edge.
-            Under("wrench", "kofotPlace1", yaw: 70f, offset: new Vector3(0, 0, -0.4f)),
-            Under("kugg1", "kofotPlace2"),
-            Under("brunnsvevpickup", "kofotPlace3", yaw: 15f),
-            Under("gascan", "dunkPlace1", yaw: 180f),
-            Under("carbattery", "dunkPlace2", yaw: 20f),
-            Under("topplock", "dunkPlace3", yaw: 95f),
-            Under("sparkplug", "dunkPlace4", yaw: 40f),
+            // Where the random places used to keep them.
+            At("carbattery", "FrontGarden", 30f, -10f, 0.1f, yaw: 20f),
+            At("topplock", "CellarTunnelRoom", 15f, 10f, 0.1f, yaw: 95f),
             At("carkey", "Bedroom3", 13.2f, 11.2f, 0.9f, yaw: 140f),
             At("kugg2", "AtticMain", 3f, 6f, 0.2f),
             At("shotgunp1", "Garage", 21f, 2.6f, 1.0f, yaw: 90f),
@@ -95,11 +132,9 @@ public static class ItemPlaces
             At("message", "Bedroom1", 4.6f, 11.3f, 0.9f, yaw: 15f),
             At("book", "LivingRoom", 4.5f, 2.2f, 0.8f, yaw: 25f),
             At("meat", "Kitchen", 12.4f, 2.8f, 0.9f, yaw: 60f),
-            At("birdseed", "Shed", 6.2f, 24.2f, 0.2f),
-            At("remotecontrol", "CellarHall", 8f, 9f, 0.2f, yaw: 45f),
+            // Locked in the shed's store: the remote opens it.
+            At("birdseed", "ShedStore", 7.3f, 19.0f, 0.2f),
             At("tb2", "Bedroom2", 3f, 3f, 0.2f, yaw: 12f),
-            At("tb3", "Sauna", 13f, 10.2f, 0.2f, yaw: 70f),
-            At("tb4", "CellarHall", 9.3f, 7.2f, 0.2f, yaw: 160f),
         ]);
         return p;
     }

@@ -44,7 +44,9 @@ public static class ItemWiring
                 go.Transform.LocalPosition = place.Offset;
                 go.Transform.LocalRotation = MathEx.Euler(0, place.Yaw, 0);
             }
-            go.AddComponent<RestOnSurface>().bottom = -ItemLooks.Of(kind).Mesh.Bounds.Min.Y;
+            float bottom = -ItemLooks.Of(kind).Mesh.Bounds.Min.Y;
+            if (place.Rest) go.AddComponent<RestOnSurface>().bottom = bottom;
+            else go.Transform.Position += new Vector3(0f, bottom + 0.002f, 0f);
         }
         // The exit door's locks show one code note and one battery; until then they wait hidden.
         foreach (var holder in ItemPlaces.AlternativeHolders) engine.Find(holder, includeInactive: true)?.SetActive(false);

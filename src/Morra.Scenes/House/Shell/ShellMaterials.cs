@@ -44,8 +44,8 @@ public sealed class ShellMaterials
         Glass = SurfaceMaterials.Create(Tex.Window, 1, 128, new Color(0.75f, 0.8f, 0.9f), 1f, c);
         Glass.Name = "Glass";
         LampGlow = new Material("LampGlow", Shaders.Unlit) { Color = new Color(1f, 0.82f, 0.55f) };
-        Sky = new Material("Sky", Shaders.Unlit) { Color = Color.White };
-        Moon = new Material("Moon", Shaders.Unlit) { Color = new Color(0.85f, 0.88f, 0.95f), Emission = new Color(3f, 3f, 3.1f) };
+        Sky = new Material("Sky", Shaders.Unlit) { Color = Color.White, RenderQueue = Material.BackgroundQueue };
+        Moon = new Material("Moon", Shaders.Unlit) { Color = new Color(0.85f, 0.88f, 0.95f), Emission = new Color(3f, 3f, 3.1f), RenderQueue = Material.BackgroundQueue };
     }
 
     public Material Floorboards { get; }

@@ -52,16 +52,16 @@ public sealed partial class UseTargetBuilder
         Make("bluekabelcellar", null, cable, Vector3.Zero, p => Cable(p, new Vector3(0, 1.37f, 0), new Vector3(0, 2.35f, 0), solid: true), tag: "bluekabelcellar");
         Make("avklipptKabelCellar", null, cable, Vector3.Zero, p => CutEnds(p, new Vector3(0, 2.27f, 0), new Vector3(0, 1.45f, 0), -Vector3.UnitY)).SetActive(false);
 
-        // The plate over the hole in the boiler room's south wall, held by two screws.
+        // The plate closing a cabinet on the boiler room's south wall, held by two screws.
         var plate = Require("skruvPlatta");
-        Make("skruvPlattaModel", plate.Transform, new Vector3(7f, y + 1.2f, WallFace + 0.01f), Vector3.Zero, p =>
+        Make("skruvPlattaModel", plate.Transform, new Vector3(7f, y + 1.2f, WallFace + 0.13f), Vector3.Zero, p =>
         {
             p[_m.Rust].Box(Vector3.Zero, new Vector3(0.6f, 0.5f, 0.02f));
             p.Block(Vector3.Zero, new Vector3(0.6f, 0.5f, 0.02f));
         });
         foreach (var (name, tag, sx, clip) in new[] { ("Screw1", "screw1", 6.78f, "Screw1Open"), ("Screw2", "screw2", 7.22f, "Screw2Open") })
         {
-            var screw = Make(name, null, new Vector3(sx, y + 1.4f, WallFace + 0.022f), Vector3.Zero, Screw, tag: tag);
+            var screw = Make(name, null, new Vector3(sx, y + 1.4f, WallFace + 0.142f), Vector3.Zero, Screw, tag: tag);
             Clips(screw, ScrewOut(clip, screw.Transform.LocalPosition, Vector3.UnitZ));
         }
 

@@ -91,9 +91,9 @@ public sealed partial class UseTargetBuilder
     /// <summary>The garden: the outdoor plate, the playhouse's padlock, cogwheels and hatch, the well's axle, the crow's bowl.</summary>
     private void Grounds()
     {
-        // The plate on the house's west wall outside, four screws at its corners.
+        // The plate closing a box on the house's west wall outside, four screws at its corners.
         var outside = Require("skruvPlattaOutside");
-        float face = -WallFace - 0.01f;
+        float face = -WallFace - 0.13f;
         Make("skruvPlattaOutsideModel", outside.Transform, new Vector3(face, 0.6f, 7f), new Vector3(0, -90, 0), p =>
         {
             p[_m.Rust].Box(Vector3.Zero, new Vector3(0.7f, 0.6f, 0.02f));
@@ -141,10 +141,15 @@ public sealed partial class UseTargetBuilder
             p[_m.Iron].Box(Vector3.Zero, new Vector3(0.14f, 0.03f, 0.03f));
             p.Block(Vector3.Zero, new Vector3(0.16f, 0.1f, 0.1f));
         }, tag: "brunn");
-        var crank = ItemLooks.Of(ItemKinds.All.First(k => k.Tag == "brunnsvevpickup"));
-        var fitted = _scene.Create("brunnsvevInPlace", _root, axle + new Vector3(0.08f, -0.1f, 0));
-        fitted.AddComponent<Morra.Host.Rendering.MeshRenderer>().Mesh = crank.Mesh;
-        fitted.GetComponent<Morra.Host.Rendering.MeshRenderer>()!.SharedMaterial = crank.Material;
+        // The crank once fitted: an arm and a grip turning about the axle (its own z). Its solid covers
+        // the circle the grip sweeps, so the player's ray stays on it however it stands.
+        var fitted = Make("brunnsvevInPlace", null, axle + new Vector3(0.03f, 0, 0), new Vector3(0, MathEx.ToEuler(well.Rotation).Y + 90, 0), p =>
+        {
+            p[_m.Iron].Box(new Vector3(0, 0, 0.02f), new Vector3(0.05f, 0.05f, 0.06f));
+            p[_m.Iron].Slab(-0.02f, 0f, 0.04f, 0.02f, 0.24f, 0.06f);
+            p[_m.Wood].Rod(new Vector3(0, 0.23f, 0.06f), new Vector3(0, 0.23f, 0.2f), 0.018f, 8);
+            p.Block(new Vector3(0, 0, 0.1f), new Vector3(0.5f, 0.5f, 0.2f));
+        }, tag: "brunnsvev");
         fitted.SetActive(false);
 
         // The crow's seed bowl in the backyard.
@@ -154,11 +159,11 @@ public sealed partial class UseTargetBuilder
             p.Block(new Vector3(0, -0.005f, 0), new Vector3(0.26f, 0.06f, 0.26f));
         }, tag: "birdseedplate");
 
-        // The remote-locked door's lock box in the old shed: solid, so the aim finds it.
-        Make("remoteLockBox", Require("doorLock").Transform, new Vector3(7.74f, 1.2f, 21f), new Vector3(0, -90, 0), p =>
+        // The remote-locked door's lock box in the old shed: solid, so the aim finds it. Its lamp is the lock's own.
+        var doorLock = Require("doorLock").Transform;
+        Make("remoteLockBox", doorLock, doorLock.Position, Vector3.Zero, p =>
         {
             p[_motorGrey].Box(Vector3.Zero, new Vector3(0.14f, 0.18f, 0.08f));
-            p[_lampRed].Sphere(new Vector3(0, 0.06f, 0.042f), 0.01f, 6, 4);
             p.Block(Vector3.Zero, new Vector3(0.14f, 0.18f, 0.08f));
         }, tag: "remoteLock");
     }

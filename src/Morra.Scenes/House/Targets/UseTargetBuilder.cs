@@ -57,65 +57,17 @@ public sealed partial class UseTargetBuilder
     private GameObject Require(string name) =>
         _scene.Engine.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"use targets: the scene has no '{name}' to build on");
 
-    /// <summary>
-    /// A drawn object at a world place (or local to <paramref name="parent"/> when <paramref name="local"/>),
-    /// drawn by <paramref name="draw"/> in its own space, with the given tag.
-    /// </summary>
-    private GameObject Make(string name, Transform? parent, Vector3 at, Vector3 euler, Action<Part> draw, string tag = GameObject.Untagged, bool local = false)
-    {
-        var go = _scene.Create(name, parent ?? _root);
-        if (local)
-        {
-            go.Transform.LocalPosition = at;
-            go.Transform.LocalRotation = MathEx.Euler(euler);
-        }
-        else
-        {
-            go.Transform.SetPositionAndRotation(at, MathEx.Euler(euler));
-        }
-        go.Tag = tag;
-        var part = new Part(go, isStatic: false);
-        draw(part);
-        part.Finish();
-        return go;
-    }
+    private GameObject Make(string name, Transform? parent, Vector3 at, Vector3 euler, Action<Part> draw, string tag = GameObject.Untagged, bool local = false) =>
+        ModelKit.Make(_scene, name, parent ?? _root, at, euler, draw, tag, local);
 
-    /// <summary>A body that follows its transform until a use lets it fall; it never shapes the navigation surface.</summary>
-    private static Rigidbody Body(GameObject go, float mass)
-    {
-        var body = go.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.Mass = mass;
-        go.AddComponent<NavigationIgnore>();
-        return body;
-    }
+    private static Rigidbody Body(GameObject go, float mass) => ModelKit.Body(go, mass);
 
-    private static Animation Clips(GameObject go, params AnimationClip[] clips)
-    {
-        var animation = go.GetComponent<Animation>() ?? go.AddComponent<Animation>();
-        animation.PlayAutomatically = false;
-        foreach (var c in clips) animation.AddClip(c);
-        return animation;
-    }
+    private static Animation Clips(GameObject go, params AnimationClip[] clips) => ModelKit.Clips(go, clips);
 
-    /// <summary>A clip that moves one property of the object (or a child by path) through timed keys.</summary>
-    private static AnimationClip Keys(string name, string path, TrackProperty property, params (float Time, Vector3 Value)[] keys)
-    {
-        var clip = new AnimationClip(name);
-        var track = clip.AddTrack(path, property, Interpolation.Smooth);
-        foreach (var (t, v) in keys) track.Key(t, v);
-        return clip;
-    }
+    private static AnimationClip Keys(string name, string path, TrackProperty property, params (float Time, Vector3 Value)[] keys) =>
+        ModelKit.Keys(name, path, property, keys);
 
-    private static AudioSource Source(GameObject go)
-    {
-        var source = go.GetComponent<AudioSource>() ?? go.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.SpatialBlend = 1f;
-        source.MinDistance = 1.5f;
-        source.MaxDistance = 20f;
-        return source;
-    }
+    private static AudioSource Source(GameObject go) => ModelKit.Source(go);
 
     /// <summary>A padlock: the body, the shackle over it, a keyhole; its origin is the middle of the body.</summary>
     private void Padlock(Part p, Material body, float w = 0.07f, float h = 0.075f, float d = 0.028f, bool dial = false)

@@ -124,9 +124,9 @@ public class HouseDressingTests
     [Fact]
     public void No_furniture_stands_in_a_doorway()
     {
-        // Two are there on purpose: the brick wall laid outside the garage door, and the bar dropped
-        // across the sauna door; both are obstacles of the game.
-        var meant = new HashSet<(string, string)> { ("garageport", "brickWallStart"), ("bastuDoor", "bastuBom") };
+        // Three are there on purpose: the brick wall laid outside the garage door, the bar dropped
+        // across the sauna door (both obstacles of the game), and the shelf hiding the secret cupboard.
+        var meant = new HashSet<(string, string)> { ("garageport", "brickWallStart"), ("bastuDoor", "bastuBom"), ("secretDoorway", "secretWall") };
         var blocked = new List<string>();
         foreach (var door in HousePlan.Doors)
         {

@@ -264,6 +264,14 @@ public class HouseInventoryLintTests
             (Name: "camOutdoor", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "QuelnaBody", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "Glint", Type: typeof(Morra.Host.Animations.Animation)),
+            // Mechanisms built on the car's and the crow keeper's holders: the car's loose door and its
+            // glovebox, the cage's door.
+            (Name: "brokencardoor", Type: typeof(Morra.Host.Navigation.NavigationIgnore)),
+            (Name: "handskfack", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "handskfack", Type: typeof(Morra.Host.Navigation.NavigationIgnore)),
+            (Name: "BurDoor", Type: typeof(Morra.Host.Animations.Animation)),
+            // The record player turns its record and calls its scare from the clip.
+            (Name: "playSkiva", Type: typeof(Morra.Host.Animations.Animation)),
             // The bodies Morra leaves and her traps, built out by their wirings, with their clips and effects.
             (Name: "MorraRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "morraForceRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
