@@ -14,8 +14,8 @@ internal static class SoakCommand
           --seed N          seed of the first game; game i plays seed*100003+i (default 1)
           --parallel N      games played at once (default: half the cores)
           --max-minutes M   game minutes after which a game still going is stopped (default 45)
-          --recordings DIR  keep the input recording of each game that failed (an exception, an error or a breach of a rule)
-                            in DIR; replay it with Morra --replay FILE
+          --recordings DIR  keep the input recording of each game that failed (an exception, an error or a breach of a rule,
+                            or still going at its time limit with Morra in the house) in DIR; replay it with Morra --replay FILE
           --keep-all        keep the recording of every game, not only of those that failed
           --only LIST       play only these games of the soak (indices, e.g. 11 or 3,11,20), to look at one again
           --quiet           no line per game, only the totals

@@ -134,7 +134,9 @@ public static class SoakRun
         if (end == SoakEnd.GameOver && days > 0 && engine.ActiveScene.Name == GameScenes.Game) days--;
         recorder.Finish();
         string? kept = null;
-        if (recording is not null && (keepEvery || exception is not null || engine.ComponentErrorCount > 0 || watch?.Breaches > 0))
+        // A game with Morra in the house that is still going at its limit may be stuck: worth a look.
+        bool stillGoing = end == SoakEnd.TimeUp && game.Difficulty != Difficulty.Practise;
+        if (recording is not null && (keepEvery || exception is not null || engine.ComponentErrorCount > 0 || watch?.Breaches > 0 || stillGoing))
         {
             Directory.CreateDirectory(recordings!);
             kept = Path.Combine(recordings!, $"soak-game-{game.Index}-seed-{game.Seed}.morra-input");

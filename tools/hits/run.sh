@@ -19,7 +19,7 @@ watch="$watch,GameController/InventoryController.havearmborst,GameController/Inv
 watch="$watch,GameController/InventoryController.havepepperspray,GameController/InventoryController.havemelon"
 watch="$watch,Player/FPSControllerNEW.forwardSpeed,removeBar/Image.FillAmount,giljotinTrigger/giljotinTrigger.meloninPlace"
 watch="$watch,trapButton/Image.Enabled,bloodScreen.active,Player/FPSControllerNEW.posture,bearTrap(Clone).position,bearTrap(Clone).tag,CrouchButtonParent.active"
-watch="$watch,deladMelon.active,keyShow.active,giljotinspak.tag,melonInPlace.active,$ai.morraHearObject"
+watch="$watch,GameController/InventoryController.havefreezeTrap,newFreezeTrap(Clone).position,$ai.freeze,morraFreezedoll(Clone).position,GameController/InventoryController.havesafeKey,deladMelon.active,keyShow.active,giljotinspak.tag,melonInPlace.active,$ai.morraHearObject"
 cd "$out" || exit 1
 set -- --scene Scene --seed 7 --prefs "$out/prefs.json" --pref DiffData=0 --pref randomNR=4 --fixed-step \
   --script "$script" --watch "$watch" --trace "$out/trace.jsonl" --trace-every 0.25

@@ -40,9 +40,10 @@ public sealed class bumpFurniture : Component
         Topple(piece, hit.MoveDirection);
     }
 
-    /// <summary>Tips a standing piece over its foot, falling the way <paramref name="away"/> points.</summary>
+    /// <summary>Tips a standing piece over its foot, falling the way <paramref name="away"/> points; one that went over already stays as it lies.</summary>
     public static Toppling Topple(GameObject piece, Vector3 away)
     {
+        if (piece.GetComponent<Toppling>() is { } before) return before;
         var fall = piece.AddComponent<Toppling>();
         fall.Begin(away);
         return fall;
@@ -67,8 +68,8 @@ public sealed class Toppling : Component
 
     public void Begin(Vector3 away)
     {
-        var flat = new Vector3(away.X, 0f, away.Z);
-        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Transform.Forward with { Y = 0f };
+        // A push with nothing sideways in it tips the piece over its face (or its top, if it faces the floor).
+        var flat = Sideways(away) ?? Sideways(Transform.Forward) ?? Sideways(Transform.Up) ?? Vector3.UnitX;
         _startPosition = Transform.Position;
         _startRotation = Transform.Rotation;
         // The foot's edge on the falling side: as far out as its solids reach that way, at their lowest.
@@ -89,6 +90,12 @@ public sealed class Toppling : Component
         axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
     }
 
+    private static Vector3? Sideways(Vector3 v)
+    {
+        var flat = v with { Y = 0f };
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : null;
+    }
+
     protected override void Update()
     {
         elapsed += Time.DeltaTime;
@@ -102,7 +109,8 @@ public sealed class Toppling : Component
         }
         var turn = Quaternion.CreateFromAxisAngle(axis, angle * MathEx.Deg2Rad);
         Transform.SetPositionAndRotation(pivot + Vector3.Transform(_startPosition - pivot, turn), turn * _startRotation);
-        if (elapsed >= FallTime + 0.3f) Destroy(this);
+        // Lying now: it stays as it fell (a bump does not tip it over again) until the reset replaces it.
+        if (elapsed >= FallTime + 0.3f) Enabled = false;
     }
 }
 

@@ -82,6 +82,8 @@ public static class GameSceneBuilder
         PropWiring.Wire(scene);
         PuzzleWiring.Wire(scene);
         GadgetWiring.Wire(scene);
+        CarWiring.Wire(scene);
+        GameOverWiring.Wire(scene);
         StalkerWiring.Wire(scene);
         SpiderWiring.Wire(scene);
         AnimalWiring.Wire(scene);

@@ -79,6 +79,7 @@ public sealed class GameSounds
         .. UseRecipes.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
         .. MechanismSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
         .. TrapSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
+        .. CarSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
 
         (ManiacStepsWalk, true, Mono(r => CreatureRecipes.Boots(r, running: false))),
         (ManiacStepsRun, true, Mono(r => CreatureRecipes.Boots(r, running: true))),

@@ -421,22 +421,26 @@ public static class HouseInventory
         [
             // The car and its parts (the body itself is a fixture).
             Hold("carAnimation", "Garage", 24, 4.6f) with { Tag = "car", Yaw = 180, Note = "CarForward, CarEscape, CarReverse" },
-            Hold("carSensors", "Garage", 24, 4.6f) with { Parent = "carAnimation" },
-            Vol("carFrontSensor", "Garage", 24, 2.2f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car", Note = "carSensorFront" },
-            Vol("carBackSensor", "Garage", 24, 7.0f, 0.7f, 1.9f, 1.2f, 0.6f) with { Parent = "carSensors", Tag = "car" },
+            // The ends of the drives, fixed in the garage and clear of the parked car (its nose at z 2.45, its tail at 6.75):
+            // inside the garage door, and before the back wall.
+            Hold("carSensors", "Garage", 24, 4.6f),
+            Vol("carFrontSensor", "Garage", 24, 0.35f, 0.7f, 1.9f, 1.2f, 0.4f) with { Parent = "carSensors", Tag = "car", Note = "carSensorFront" },
+            Vol("carBackSensor", "Garage", 24, 9.7f, 0.7f, 1.9f, 1.2f, 0.4f) with { Parent = "carSensors", Tag = "car" },
             Hold("CarHitTriggers", "Garage", 24, 4.6f) with { Parent = "carAnimation", Active = false, Note = "carHitMorra; shown while the car drives" },
-            Vol("motorhuvLoss", "Garage", 24, 3.2f, 1.1f, 1.6f, 0.3f, 1.2f) with { Parent = "MotorhuvCar" },
+            // Where the bonnet meets the door or the wall on the first drive forward.
+            Vol("motorhuvLoss", "Garage", 24, 0.45f, 0.7f, 1.6f, 0.3f, 0.5f) with { Parent = "carSensors" },
             Vol("carbumberTrigger", "Garage", 24, 2.2f, 0.45f, 1.8f, 0.5f, 0.4f) with { Parent = "CarBumper" },
-            Hold("baklucka", "Garage", 24, 6.7f, 0.9f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot" },
+            Hold("baklucka", "Garage", 24, 6.3f, 1.02f) with { Parent = "carAnimation", Tag = "bakluckaLocked", Note = "the boot lid, hinged at its top edge" },
 
             // Engine repair under the bonnet.
             Hold("tanklockAnim", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
             Snd("fillingGasSoundHolder", "Garage", 24.95f, 6.0f, 0.8f) with { Parent = "carAnimation" },
 
             // Hiding in the car.
-            Hold("carHead", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carAnimation", Yaw = 180, Active = false, Note = "inCoffin: the view from the driver's seat" },
-            Hold("headAnim", "Garage", 23.6f, 4.8f, 1.1f) with { Parent = "carHead", Yaw = 180, Note = "HeadForward, HeadBackward" },
-            Cam("camInCar", "Garage", 23.6f, 4.8f, 1.1f, yaw: 180) with { Parent = "headAnim", Note = "underBedCam" },
+            Hold("carHead", "Garage", 23.6f, 4.35f, 1.2f) with { Parent = "carAnimation", Yaw = 180, Active = false, Note = "inCoffin: the view from the driver's seat" },
+            Hold("headAnim", "Garage", 23.6f, 4.35f, 1.2f) with { Parent = "carHead", Yaw = 180, Note = "HeadForward, HeadBackward" },
+            // The driver's eyes over the seat, in front of its back (at z 4.6).
+            Cam("camInCar", "Garage", 23.6f, 4.35f, 1.2f, yaw: 180) with { Parent = "headAnim", Note = "underBedCam" },
             Mark("PlayerCarPos", "Garage", 22.55f, 4.3f, 0f, yaw: 270) with { Note = "beside the driver's door: where one gets out, or is pulled out" },
             Mark("cartargetTemp", "Garage", 22.35f, 5.3f, 0f, yaw: 90),
             // Where she stands at the driver's door when she comes for him: up to 2 m out from it.
@@ -445,9 +449,9 @@ public static class HouseInventory
             Hold("objectsHolder", "Garage", 24, 4.8f, 0.6f) with { Parent = "carAnimation" },
 
             // Garage door, the wall behind it, the weapon cupboard and a gas can that can blow up.
-            Hold("brickWallBroken", "FrontGarden", 24, -0.6f) with { Active = false },
-            Hold("dust1", "FrontGarden", 23, -0.9f, 1f) with { Active = false },
-            Hold("dust2", "FrontGarden", 25, -0.9f, 1f) with { Active = false },
+            Hold("brickWallBroken", "FrontGarden", 24, -0.2f) with { Active = false },
+            Hold("dust1", "FrontGarden", 24, -0.05f, 1f) with { Active = false },
+            Hold("dust2", "FrontGarden", 24, -0.05f, 1.2f) with { Active = false },
             Hold("explode", "Garage", 21, 8.8f) with { Tag = "gascan", Note = "a gas can the shotgun blows up" },
             Hold("explosion", "Garage", 21, 8.8f, 0.5f) with { Parent = "explode", Active = false },
             Vol("explodeTrigger", "Garage", 21, 8.8f, 1f, 4f, 2f, 4f) with { Parent = "explosion" },
@@ -460,9 +464,12 @@ public static class HouseInventory
             Hold("plankaDoorHolder", "Garage", 21, 1.9f, 1f) with { Parent = "haveObjects", Active = false },
 
             // The escape through the brick wall.
-            Cam("escapeCam", "FrontGarden", 24, -6, 1.6f, yaw: 0) with { Active = false },
-            Cam("escapeCamNoMorra", "FrontGarden", 24, -6, 1.6f, yaw: 0) with { Active = false },
-            Hold("theEndCarEscape", "FrontGarden", 24, -6) with { Active = false, Note = "theEndText, MorraHuntMusicHolder" },
+            // From the drive, off to the side of the car's way out; the ending runs once its camera shows.
+            Cam("escapeCam", "FrontGarden", 19.5f, -6.5f, 1.4f, yaw: 55, pitch: 4) with { Active = false },
+            Cam("escapeCamNoMorra", "FrontGarden", 19.5f, -6.5f, 1.4f, yaw: 55, pitch: 4) with { Active = false },
+            Hold("theEndCarEscape", "FrontGarden", 19.5f, -6.5f) with { Parent = "escapeCam", Note = "theEndText, MorraHuntMusicHolder" },
+            Hold("theEndCarEscapeNoMorra", "FrontGarden", 19.5f, -6.5f) with { Parent = "escapeCamNoMorra", Note = "the same ending, in Practise" },
+            Hold("escapeMorra", "Garage", 25.35f, 2.0f) with { Parent = "escapeCam", Yaw = 180, Note = "Morra in the broken doorway, watching him go" },
         ]);
         string[] sounds = ["engineStartSound", "engineOnSound", "engineOffSound", "carForwardSound", "carReverseSound1", "backCrashSound",
             "frontCrashSound", "frontCrashSound2", "crashSound", "crashSoundPort", "escapeMusic", "mainMusic"];
@@ -591,23 +598,24 @@ public static class HouseInventory
         e.AddRange(
         [
             // 1: Morra carries you to the crypt.
-            Set("endScene1", "CellarCrypt", 3.5f, 2.5f) with { Note = "startEndScene" },
-            Cam("cam1", "CellarCrypt", 5, 4, 1.7f, yaw: 225, pitch: 20) with { Parent = "endScene1", Active = false },
-            Cam("cam2", "CellarCrypt", 3.5f, 2.5f, 0.4f, yaw: 270, pitch: -50) with { Parent = "endScene1", Active = false },
-            Snd("soundHolder", "CellarCrypt", 3.5f, 2.5f) with { Parent = "endScene1", Active = true },
-            Hold("morraOverPlayer", "CellarCrypt", 3.2f, 2.5f) with { Parent = "endScene1" },
-            Hold("morraOverPlayerAnim", "CellarCrypt", 3.2f, 2.5f) with { Parent = "morraOverPlayer", Note = "MorraEnd" },
+            Hold("endScene1", "CellarCrypt", 3.5f, 2.5f) with { Note = "startEndScene: the crypt's set, its parts hidden until the film shows them" },
+            // He faces her across the crypt; then he lies on his back at her feet, looking up.
+            Cam("cam1", "CellarCrypt", 5.6f, 2.5f, 1.55f, yaw: 270, pitch: 6) with { Parent = "endScene1", Active = false },
+            Cam("cam2", "CellarCrypt", 5.0f, 2.5f, 0.3f, yaw: 90, pitch: -55) with { Parent = "endScene1", Active = false },
+            Snd("soundHolder", "CellarCrypt", 3.5f, 2.5f) with { Parent = "endScene1" },
+            Hold("morraOverPlayer", "CellarCrypt", 5.75f, 2.5f) with { Parent = "endScene1", Yaw = 270, Active = false },
+            Hold("morraOverPlayerAnim", "CellarCrypt", 5.75f, 2.5f) with { Parent = "morraOverPlayer", Yaw = 270, Note = "MorraEnd" },
 
             // 2: the guillotine.
             Set("endScene2", "CellarStorage", 2.2f, 8.5f) with { Note = "startEndScene2" },
             Cam("endScene2Cam", "CellarStorage", 4.5f, 9.5f, 1.6f, yaw: 250, pitch: 10) with { Parent = "endScene2" },
-            Hold("morraAnimHolder", "CellarStorage", 3, 9.2f) with { Parent = "endScene2", Note = "MorraLooking, MorraPullGiljotin" },
-            Snd("giljoSoundHolder", "CellarStorage", 2.2f, 8.5f) with { Parent = "endScene2", Active = true },
+            Hold("morraAnimHolder", "CellarStorage", 2.9f, 9.3f) with { Parent = "endScene2", Yaw = 229, Note = "MorraLooking, MorraPullGiljotin" },
+            Snd("giljoSoundHolder", "CellarStorage", 2.2f, 8.5f) with { Parent = "endScene2" },
 
             // 3: run over by the car.
             Set("PlayerendScene3", "Garage", 24, 1.2f) with { Note = "startEndScene3" },
             Cam("endScene3Cam", "Garage", 24, 1.2f, 0.4f, yaw: 0, pitch: -10) with { Parent = "PlayerendScene3" },
-            Hold("morraInCar", "Garage", 23.6f, 4.8f, 0.5f) with { Active = false },
+            Hold("morraInCar", "Garage", 23.6f, 4.45f, -0.12f) with { Parent = "carAnimation", Yaw = 180, Active = false },
             Snd("carEngineStart", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
             Snd("carEngineSound", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
             Snd("carReverseSound", "Garage", 24, 4.6f) with { Parent = "PlayerendScene3" },
@@ -617,7 +625,7 @@ public static class HouseInventory
             // 4: pushed out of the attic window into a trap below.
             Set("GameOverScene4", "WestYard", -1.5f, 6) with { Note = "startEndScene4" },
             Cam("gameOver4Cam", "WestYard", -4, 6, 1.7f, yaw: 90, pitch: -20) with { Parent = "GameOverScene4" },
-            Hold("Morra", "AtticMain", 0.6f, 6) with { Parent = "GameOverScene4", Note = "MorraPush" },
+            Hold("Morra", "AtticMain", 0.45f, 6) with { Parent = "GameOverScene4", Yaw = 270, Note = "MorraPush: at the round window" },
             Snd("vindSound", "WestYard", -1.5f, 6, 2f) with { Parent = "GameOverScene4" },
             Hold("Beartrap", "WestYard", -1.5f, 6) with { Parent = "GameOverScene4" },
             Hold("BeartrapNM", "WestYard", -1.5f, 6) with { Parent = "GameOverScene4", Active = false },
