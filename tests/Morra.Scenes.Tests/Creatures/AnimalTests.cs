@@ -117,3 +117,30 @@ public class AnimalTests
         Assert.InRange(gone, destroyBats.Shown - 0.2f, destroyBats.Shown + 0.2f);
     }
 }
+
+/// <summary>The creatures' sounds are captioned as the house's others are, from where they are.</summary>
+public class CreatureCaptionTests
+{
+    [Theory]
+    [InlineData("NOS", "caption.stalkerRoars")]
+    [InlineData("spiderParent", "caption.spiderHisses")]
+    [InlineData("CrowControl", "caption.crowCaws")]
+    public void A_creatures_cry_gives_its_caption(string creature, string caption)
+    {
+        var rig = MorraRig.Start().InControl();
+        var s = rig.S;
+        Morra.Game.Options.PlayerOptions.Captions.Write(s.Engine.Preferences, true);
+        var at = s.Object(creature).Transform.Position;
+        rig.PlacePlayer(at + new Vector3(0, 0, -3f));
+        s.Frames(2);
+        switch (creature)
+        {
+            case "NOS": s.Object("screamSoundHolder").GetComponent<maniacScream>()!.maniacSeePlayer(); break;
+            case "spiderParent": s.Object("soundEffectHolder").GetComponent<Morra.Game.Creatures.Spider.spiderSoundEffects>()!.spiderSeePlayer(); break;
+            default: s.Object(creature).GetComponent<Morra.Host.Audio.AudioSource>()!.PlayOneShot(s.Component<CrowControl>(creature).crowShootLjud!); break;
+        }
+        s.Frames(2);
+        var captions = s.Engine.FindObjectOfType<Morra.Game.Options.SoundCaptions>(includeInactive: true)!;
+        Assert.Contains(captions.Showing, l => l.TextKey == caption);
+    }
+}
