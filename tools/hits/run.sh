@@ -1,10 +1,10 @@
 #!/bin/sh
-# Plays tools/hits/NAME.txt (crossbow, bear-trap, pepper, guillotine) in a virtual display and writes its
+# Plays tools/hits/NAME.txt (crossbow, bear-trap, pepper, guillotine, freeze-trap) in a virtual display and writes its
 # screenshots (OUT/shots) and a trace of the key values every 0.25 s (OUT/trace.jsonl) to OUT (default
 # /tmp/hits/NAME): ./tools/hits/run.sh NAME [OUT]. HEADLESS=1 plays it without a window (no screenshots).
 cd "$(dirname "$0")/../.." || exit 1
 root=$(pwd)
-name="${1:?which script: crossbow, bear-trap, pepper or guillotine}"
+name="${1:?which script: crossbow, bear-trap, pepper, guillotine or freeze-trap}"
 script=$(realpath "tools/hits/$name.txt") || exit 1
 out="${2:-/tmp/hits/$name}"
 mkdir -p "$out/shots" || exit 1

@@ -1,6 +1,7 @@
 using Morra.Game.Game;
 using Morra.Host.Animations;
 using Morra.Host.Audio;
+using Morra.Host.Rendering;
 using Morra.Host.UI;
 using Morra.Scenes.Assets.Figures;
 using Morra.Scenes.Assets.Sound;
@@ -90,17 +91,27 @@ public static class GameOverWiring
             film.gameOverTexture = dead.gameOverTexture;
             film.Beartrap = Named("Beartrap");
             film.BeartrapNM = Named("BeartrapNM");
-            // The view from the yard below, up at her face in the window.
+            // The view from the yard below, up at her face in the window, lit by a candle behind her.
             if (Named("gameOver4Cam") is { } view && film.Morra is { } at)
             {
                 var face = at.Transform.Position + new Vector3(0, 1.45f, 0);
                 view.Transform.Rotation = MathEx.LookRotation(face - view.Transform.Position);
+                if (view.GetComponent<Camera>() is { } zoom) zoom.FieldOfView = 24f;
+                if (fall.Transform.Find("windowCandle") is null)
+                {
+                    var candle = scene.Create("windowCandle", fall.Transform);
+                    candle.Transform.Position = face + new Vector3(0.55f, 0.1f, 0.3f);
+                    var light = candle.AddComponent<Light>();
+                    light.Color = new Color(1f, 0.72f, 0.45f);
+                    light.Intensity = 2.2f;
+                    light.Range = 3.5f;
+                }
             }
         }
 
         // Over every other view, the wake-up rig the day end left shown included: a film ends the game.
         foreach (var name in FilmCameras)
-            if (Named(name)?.GetComponent<Morra.Host.Rendering.Camera>() is { } lens) lens.Depth = FilmDepth;
+            if (Named(name)?.GetComponent<Camera>() is { } lens) lens.Depth = FilmDepth;
 
         if (Named("gameOverScenes") is { } keeper && keeper.GetComponent<gameOverScenes>() is null) keeper.AddComponent<gameOverScenes>();
     }

@@ -280,6 +280,7 @@ public class HouseInventoryLintTests
             (Name: "morraAnimHolder", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "morraInCar", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "Morra", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "windowCandle", Type: typeof(Light)),
             // The car's parts with their clips, and the wall's dust.
             (Name: "headAnim", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "baklucka", Type: typeof(Morra.Host.Animations.Animation)),
