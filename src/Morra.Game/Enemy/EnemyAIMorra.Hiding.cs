@@ -1,6 +1,7 @@
 using Morra.Game.Audio;
 using Morra.Game.Enemy.Hiding;
 using Morra.Game.Game;
+using Morra.Game.World.Car;
 
 namespace Morra.Game.Enemy;
 
@@ -89,7 +90,7 @@ public partial class EnemyAIMorra
     }
 
     /// <summary>The car drives: she does not try the door of a moving car.</summary>
-    private bool CarMoving => ComponentSeams.ReadBool(ComponentSeams.Find(gameController, "checkTheCar"), "carMoving");
+    private bool CarMoving => gameController?.GetComponent<checkTheCar>() is { carMoving: true };
 
     /// <summary>Seen slipping into a hiding place, the player is walked to there rather than to his body.</summary>
     private void HiddenPlayerRetarget()

@@ -39,6 +39,8 @@ public partial class EnemyAIMorra
         if (ragdollSpawn) return;
         ragdollSpawn = true;
         SetSpeed(0f);
+        // Struck or frozen, she stops where she is: a chase's speed would carry her on a metre or more.
+        if (navComponent is { } agent) agent.Warp(Transform.Position);
         if (hitByArrow)
         {
             Untag();
@@ -63,6 +65,17 @@ public partial class EnemyAIMorra
             StartSequence(morraFreeze());
         }
         huntPlayer = false;
+    }
+
+    /// <summary>
+    /// A dart, a shot, the car or the freeze trap that reaches her while she has the player is spent:
+    /// her reaction waits for no catch, and left set the hit would knock her down the next morning,
+    /// in her bedroom, with nobody near.
+    /// </summary>
+    private void SpendHitsDuringCatch()
+    {
+        if (ragdollSpawn) return;
+        hitByArrow = hitByGun = hitByCar = freeze = false;
     }
 
     /// <summary>Struck by a dart (or overcome in the sauna): she sinks down, and 3 s later her body lies there.</summary>

@@ -86,6 +86,7 @@ public partial class EnemyAIMorra
 
         if (playerGetCaught)
         {
+            SpendHitsDuringCatch();
             if (playerFallDeath)
             {
                 SetSpeed(0f);

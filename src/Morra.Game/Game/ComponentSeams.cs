@@ -5,9 +5,9 @@ namespace Morra.Game.Game;
 
 /// <summary>
 /// Reaches components of parts of the game that are not written yet, by class, member and method
-/// name: the furniture reset ("furnitureControlls"), the spider ("spiderControll"), the car
-/// ("checkTheCar"), the exit door check ("CheckExitDoor"), the second stalker ("AIfollow"), and door
-/// components closed by an operation's name.
+/// name: the furniture reset ("furnitureControlls"), the spider ("spiderControll"), the exit door
+/// check ("CheckExitDoor"), the second stalker ("AIfollow"), and door components closed by an
+/// operation's name.
 /// A missing object, component, member or method makes the step do nothing, so a partly built scene
 /// still plays. Parts that exist are called directly, not through here.
 /// </summary>

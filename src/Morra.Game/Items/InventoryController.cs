@@ -1,6 +1,7 @@
 using System.Reflection;
 using Morra.Game.Enemy;
 using Morra.Game.Game;
+using Morra.Game.World.Car;
 
 namespace Morra.Game.Items;
 
@@ -203,7 +204,7 @@ public sealed class InventoryController : Component
                 if (Morra?.GetComponent<EnemyAIMorra>() is { } ai) ai.playerHaveTeddy = false;
                 break;
             case "carkey":
-                ComponentSeams.Set(ComponentSeams.Find(gameController, "checkTheCar"), "playerHaveCarKey", false);
+                if (gameController?.GetComponent<checkTheCar>() is { } car) car.playerHaveCarKey = false;
                 break;
             case "shotgun":
                 shootButton?.SetActive(false);

@@ -2,6 +2,7 @@ using System.Reflection;
 using Morra.Game.Enemy;
 using Morra.Game.Game;
 using Morra.Game.Game.Endings;
+using Morra.Game.World.Car;
 using Morra.Game.World.Doors;
 
 namespace Morra.Game.Items;
@@ -152,17 +153,15 @@ public sealed partial class PickUp
         }),
         R("topplocksskruv", "havewrench", "NeedWrenchText", (p, hit) =>
         {
-            var car = p.Car;
-            float bolts = ComponentSeams.Get(car, "topplocksskruvar") is float f ? f : 0f;
-            ComponentSeams.Set(car, "topplocksskruvar", bolts + 1f);
+            if (p.Car is { } car) car.topplocksskruvar += 1f;
             p.Destroy(hit);
             p.Play(p.skruva);
         }),
-        R("topplockPlace", "havetopplock", "NeedEnginePartText", (p, hit) => p.FitCarPart(hit, "topplockOK", p.topplockInPlace, "havetopplock")),
-        R("carbatteryPlace", "havecarbattery", "NeedCarBatteryText", (p, hit) => p.FitCarPart(hit, "batteryOK", p.carbatteryInPlace, "havecarbattery")),
+        R("topplockPlace", "havetopplock", "NeedEnginePartText", (p, hit) => p.FitCarPart(hit, c => c.topplockOK = true, p.topplockInPlace, "havetopplock")),
+        R("carbatteryPlace", "havecarbattery", "NeedCarBatteryText", (p, hit) => p.FitCarPart(hit, c => c.batteryOK = true, p.carbatteryInPlace, "havecarbattery")),
         R("sparkplugPlace", "havesparkplug", "NeedSparkPlugText", (p, _) =>
         {
-            ComponentSeams.Set(p.Car, "sparkplugOK", true);
+            if (p.Car is { } car) car.sparkplugOK = true;
             p.sparkPlugInPlace?.SetActive(true);
             p.sparkPlugCable?.SetActive(false);
             p.Consume("havesparkplug");
@@ -220,7 +219,7 @@ public sealed partial class PickUp
     /// <summary>The item a target needs (its have-flag), or null for those that need none.</summary>
     public static string? UseTargetNeeds(string tag) => UseRows.TryGetValue(tag, out var row) ? row.Needs : null;
 
-    private Component? Car => ComponentSeams.Find(gameController, "checkTheCar");
+    private checkTheCar? Car => gameController?.GetComponent<checkTheCar>();
 
     private void AimAtUseTarget(string tag, GameObject target)
     {
@@ -392,9 +391,9 @@ public sealed partial class PickUp
         Play(hitCam);
     }
 
-    private void FitCarPart(GameObject place, string carFlag, GameObject? fitted, string haveFlag)
+    private void FitCarPart(GameObject place, Action<checkTheCar> fit, GameObject? fitted, string haveFlag)
     {
-        ComponentSeams.Set(Car, carFlag, true);
+        if (Car is { } car) fit(car);
         fitted?.SetActive(true);
         Consume(haveFlag);
         Destroy(place);

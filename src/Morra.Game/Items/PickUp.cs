@@ -2,6 +2,7 @@ using Morra.Game.Audio;
 using Morra.Game.Enemy;
 using Morra.Game.Game;
 using Morra.Game.Game.Endings;
+using Morra.Game.World.Car;
 
 namespace Morra.Game.Items;
 
@@ -195,7 +196,7 @@ public sealed partial class PickUp : Component
                 ShowShotgun();
                 break;
             case "carkey":
-                ComponentSeams.Set(ComponentSeams.Find(gameController, "checkTheCar"), "playerHaveCarKey", true);
+                if (gameController?.GetComponent<checkTheCar>() is { } car) car.playerHaveCarKey = true;
                 break;
             case "pepperspray":
                 if (sprayButton?.GetComponent<World.Weapons.sprayPepper>() is { } spray) spray.sprayTime = false;

@@ -145,11 +145,13 @@ public sealed class KeyBindingsPage : Component
         foreach (var row in rows)
         {
             if (GameActions.Find(row.actionId) is not { } action) continue;
-            bool clash = false;
-            foreach (var (a, b, _) in conflicts) clash |= a == action || b == action;
-            Cell(row, row.key1, 0, KeyText(bindings.KeyOf(action)), clash);
-            Cell(row, row.key2, 1, KeyText(bindings.KeyOf(action, 1)), clash);
-            Cell(row, row.pad, 2, bindings.PadOf(action) is { } p ? "pad." + p : "key.None", clash);
+            var key1 = bindings.KeyOf(action);
+            var key2 = bindings.KeyOf(action, 1);
+            var pad = bindings.PadOf(action);
+            // Only the cells that hold the shared key or button are marked, so the eye finds them.
+            Cell(row, row.key1, 0, KeyText(key1), key1 != Key.None && Clashes(conflicts, action, key1.ToString()));
+            Cell(row, row.key2, 1, KeyText(key2), key2 != Key.None && Clashes(conflicts, action, key2.ToString()));
+            Cell(row, row.pad, 2, pad is { } p ? "pad." + p : "key.None", pad is { } shared && Clashes(conflicts, action, shared.ToString()));
         }
         if (status is null) return;
         if (_row is not null && GameActions.Find(_row.actionId) is { } waiting)
@@ -157,6 +159,16 @@ public sealed class KeyBindingsPage : Component
         else if (conflicts.Count > 0)
             status.SetKey("keys.conflict", LocalizedText.Lookup(BindingText(conflicts[0].Binding)), LocalizedText.Lookup(conflicts[0].Action.LabelKey), LocalizedText.Lookup(conflicts[0].With.LabelKey));
         else status.SetKey("keys.hint");
+    }
+
+    // Key and pad button names never coincide, so a binding's name says which cell holds it.
+    private static bool Clashes(IReadOnlyList<(GameAction Action, GameAction With, string Binding)> conflicts, GameAction action, string binding)
+    {
+        foreach (var (a, b, shared) in conflicts)
+        {
+            if ((a == action || b == action) && shared == binding) return true;
+        }
+        return false;
     }
 
     private void Cell(KeyBindingRow row, Button? cell, int slot, string key, bool clash)

@@ -61,9 +61,36 @@ public sealed class SoundCaptions : Component
     {
         if (!table.TryGetValue(clip.Name, out var caption) || !PlayerOptions.Captions.ReadBool(Engine.Preferences)) return;
         float loudness = Engine.Audio.Loudness(source, volumeScale);
-        if (loudness < HeardLoudness) return;
+        if (loudness < HeardLoudness)
+        {
+            // A loop may start silent and rise (the hunt music fades in) or come within hearing as
+            // the player walks up to it: it is captioned when it first can be heard.
+            if (source.Loop && !_waiting.Contains((source, clip))) _waiting.Add((source, clip));
+            return;
+        }
         var (direction, metres) = Place(source);
         Show(caption, direction, metres, loudness);
+    }
+
+    // Loops started too quietly to hear, watched until they can be heard or stop.
+    private readonly List<(AudioSource Source, AudioClip Clip)> _waiting = [];
+
+    protected override void Update()
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var (source, clip) = _waiting[i];
+            if (source.GameObject.IsDestroyed || !source.IsPlaying || source.Clip != clip || !PlayerOptions.Captions.ReadBool(Engine.Preferences))
+            {
+                _waiting.RemoveAt(i);
+                continue;
+            }
+            float loudness = Engine.Audio.Loudness(source);
+            if (loudness < HeardLoudness) continue;
+            _waiting.RemoveAt(i);
+            var (direction, metres) = Place(source);
+            Show(table[clip.Name], direction, metres, loudness);
+        }
     }
 
     /// <summary>Where a source lies from the ears, as one of eight directions, and how far in whole metres (0 for flat sources).</summary>

@@ -32,6 +32,7 @@ public sealed class CharacterController : Collider
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
     private List<HitRecord> _hits = [];
+    private List<ControllerColliderHit> _reports = [];
     private float _highestEdge;
 
     public CharacterController() => Center = Vector3.Zero;
@@ -257,7 +258,8 @@ public sealed class CharacterController : Collider
         var components = GameObject.Components;
         bool heard = false;
         for (int i = 0; i < components.Count; i++) heard |= (components[i].Hooks & HookMask.ControllerHit) != 0;
-        // Each hit is a new report for its receivers to keep; none is made when nobody would read it.
+        // None is made when nobody would read it; the reports are kept and filled again move after move,
+        // so walking into things allocates nothing.
         if (!heard)
         {
             _hits.Clear();
@@ -266,7 +268,9 @@ public sealed class CharacterController : Collider
         for (int h = 0; h < _hits.Count; h++)
         {
             var r = _hits[h];
-            var hit = new ControllerColliderHit(r.Collider, r.Point, r.Normal, r.Direction, r.Length, this);
+            if (h == _reports.Count) _reports.Add(new ControllerColliderHit(r.Collider, r.Point, r.Normal, r.Direction, r.Length, this));
+            else _reports[h].Set(r.Collider, r.Point, r.Normal, r.Direction, r.Length);
+            var hit = _reports[h];
             int count = components.Count;
             for (int i = 0; i < count && i < components.Count; i++)
             {
@@ -302,6 +306,7 @@ public sealed class CharacterController : Collider
     {
         base.OnCopied(original, map);
         _hits = [];
+        _reports = [];
     }
 
     private readonly record struct HitRecord(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 Direction, float Length);

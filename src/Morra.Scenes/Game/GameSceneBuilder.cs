@@ -82,6 +82,12 @@ public static class GameSceneBuilder
         PropWiring.Wire(scene);
         PuzzleWiring.Wire(scene);
         GadgetWiring.Wire(scene);
+        CarWiring.Wire(scene);
+        GameOverWiring.Wire(scene);
+        StalkerWiring.Wire(scene);
+        SpiderWiring.Wire(scene);
+        AnimalWiring.Wire(scene);
+        ApparitionWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });

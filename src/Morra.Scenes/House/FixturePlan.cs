@@ -145,7 +145,7 @@ public static class HouseFixtures
 
         // Garage.
         F("Car", FixtureKind.Car, Storey.Ground, 24f, 0, 4.6f, 180, 1.8f, 1.5f, 4.3f),
-        F("brickWallStart", FixtureKind.BrickWall, Storey.Ground, 24f, 0, -0.6f, 0, 3.6f, 2.8f, 0.25f),
+        F("brickWallStart", FixtureKind.BrickWall, Storey.Ground, 24f, 0, -0.2f, 0, 3.6f, 2.8f, 0.25f),
         F("vapenskopdoor", FixtureKind.Cupboard, Storey.Ground, 27.6f, 0, 6.5f, 270, 1.0f, 1.9f, 0.5f),
         F("GarageWorkbench", FixtureKind.Table, Storey.Ground, 21f, 0, 2f, 90, 2.0f, 0.9f, 0.7f),
 

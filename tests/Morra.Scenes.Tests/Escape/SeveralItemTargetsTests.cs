@@ -2,6 +2,7 @@ using Morra.Game.Enemy;
 using Morra.Game.Game;
 using Morra.Game.Game.Endings;
 using Morra.Game.Items;
+using Morra.Game.World.Car;
 using Morra.Host.Animations;
 using Morra.Host.Automation;
 using Morra.Host.Preferences;
@@ -15,12 +16,8 @@ namespace Morra.Scenes.Tests.Escape;
 /// </summary>
 public class SeveralItemTargetsTests
 {
-    /// <summary>The car's state as the hand's rows write it; the real one is found first once the car has it.</summary>
-    private static Component CarState(HeadlessSession s)
-    {
-        var controller = s.Object("GameController");
-        return controller.GetComponent("checkTheCar") ?? controller.AddComponent<checkTheCar>();
-    }
+    /// <summary>The car's state as the hand's rows write it.</summary>
+    private static Component CarState(HeadlessSession s) => s.Component<checkTheCar>("GameController");
 
     private static float Bolts(Component car) => Convert.ToSingle(ComponentSeams.Get(car, "topplocksskruvar"), System.Globalization.CultureInfo.InvariantCulture);
 
@@ -197,11 +194,4 @@ public class SeveralItemTargetsTests
         Assert.Equal(0, prefs.GetInt(PrefKeys.TeddyInPlace));
         Assert.Contains(s.Engine.ActiveScene.AllObjects, o => o.CompareTag("teddy") && !o.IsDestroyed && o.Transform.Parent?.Name != "HandHolder");
     }
-}
-
-/// <summary>Stands in for the car's state on the game controller until the car itself is built.</summary>
-public sealed class checkTheCar : Component
-{
-    public float topplocksskruvar;
-    public bool topplockOK, batteryOK, sparkplugOK;
 }

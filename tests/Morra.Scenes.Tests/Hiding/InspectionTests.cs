@@ -2,6 +2,7 @@ using System.Numerics;
 using Morra.Game.Enemy;
 using Morra.Game.Enemy.Hiding;
 using Morra.Game.Game;
+using Morra.Game.World.Car;
 using Morra.Game.World.Doors;
 using Morra.Scenes.Tests.Enemy;
 
@@ -225,7 +226,7 @@ public class InspectionTests
         var ai = rig.Ai;
         var s = rig.S;
         rig.Eye.Enabled = false;
-        var car = s.Object("GameController").AddComponent<checkTheCar>();
+        var car = s.Component<checkTheCar>("GameController");
         car.carMoving = true;
         rig.StandBeside(Spot.Car);
         rig.PlaceMorra(Approach("Car"), 0f);
@@ -241,11 +242,4 @@ public class InspectionTests
         car.carMoving = false;
         s.Until(() => ai.playerGetCaught, 3.3f, "until she takes him out of the stopped car");
     }
-}
-
-/// <summary>The car's state as the hiding place reads it (the car itself is not in the house yet).</summary>
-public sealed class checkTheCar : Component
-{
-    public bool carMoving;
-    public bool engineOn;
 }

@@ -85,6 +85,23 @@ public class BearTrapTests
         Assert.Equal(0f, Bar(rig).FillAmount);
     }
 
+    /// <summary>The keyboard's prompt bar names the free-foot key only while its button shows.</summary>
+    [Fact]
+    public void The_prompt_bar_offers_to_free_the_foot_only_while_he_looks_at_the_trap_that_holds_him()
+    {
+        var (rig, trap) = TrapInTheHall();
+        var s = rig.S;
+        bool Offered() => s.Engine.FindObjectsOfType<Morra.Game.Options.KeyPromptSlot>(includeInactive: true)
+            .Any(slot => slot.GameObject.ActiveInHierarchy && slot.words?.key == "button.freeFoot");
+        Assert.False(s.Engine.Ui.TouchControlsShown, "the keyboard's bar is not the one in use");
+        s.Frames(2);
+        Assert.False(Offered(), "offered with no trap on his foot");
+        StepIn(rig, trap);
+        Assert.False(Offered(), "offered while he looks away from the trap");
+        LookAt(rig, trap.Transform.Position);
+        Assert.True(Offered(), "not offered while he looks at the trap that holds him");
+    }
+
     /// <summary>Let go early the bar drains at 1 a second; looking at the floor empties it at once; at anything else it waits.</summary>
     [Theory]
     [InlineData("let go", 0.1f)]

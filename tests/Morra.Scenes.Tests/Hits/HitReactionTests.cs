@@ -3,6 +3,7 @@ using Morra.Game.Enemy;
 using Morra.Game.Game;
 using Morra.Host.Physics;
 using Morra.Scenes.Tests.Enemy;
+using Morra.Scenes.Tests.Hiding;
 
 namespace Morra.Scenes.Tests.Hits;
 
@@ -75,6 +76,51 @@ public class HitReactionTests
         Assert.All(rig.Morra.GetComponents<Collider>().Where(c => !c.IsTrigger), c => Assert.False(c.Enabled));
         Assert.False(ai.sensedBody!.GetComponent<Collider>()!.Enabled);
         Assert.True(rig.S.Object(message).GetComponent<MorraGoneText>()!.textOnOff, $"{message} is not up");
+    }
+
+    /// <summary>Struck or frozen at a run, she stops where the hit finds her instead of carrying on.</summary>
+    [Theory]
+    [InlineData("arrow")]
+    [InlineData("gun")]
+    [InlineData("car")]
+    [InlineData("freeze")]
+    public void Struck_at_a_run_she_stops_where_the_hit_finds_her(string flag)
+    {
+        // She sees him from the back hall and comes for him down the hall.
+        var rig = MorraRig.Start().InControl().Wake();
+        var ai = rig.Ai;
+        rig.PlacePlayer(new Vector3(8, 0, 0.8f));
+        rig.PlaceMorra(new Vector3(8, 0, 11f), 180f);
+        rig.S.Until(() => rig.Agent.Velocity.Length() > 3.5f, 2f, "until she runs at him");
+        var struck = rig.Flat(rig.Morra);
+        Set(ai, flag);
+        rig.S.Advance(0.5f);
+        Assert.InRange(Vector3.Distance(rig.Flat(rig.Morra), struck), 0f, 0.2f);
+    }
+
+    /// <summary>A hit that reaches her while she has the player is spent: no body then, and none the next morning.</summary>
+    [Theory]
+    [InlineData("arrow")]
+    [InlineData("gun")]
+    [InlineData("car")]
+    [InlineData("freeze")]
+    public void A_hit_during_her_catch_is_spent_and_does_not_knock_her_down_the_next_day(string flag)
+    {
+        var rig = MorraRig.Start().InControl().Wake();
+        var ai = rig.Ai;
+        var s = rig.S;
+        rig.PlaceMorra(InTheHall, 180f);
+        rig.PlacePlayer(InTheHall - new Vector3(0, 0, 2.5f));
+        s.Until(() => ai.playerGetCaught, 1f, "until she catches him");
+        Set(ai, flag);
+        s.Frames(2);
+        s.Until(() => !ai.playerGetCaught, 20f, "until the day is over");
+        s.Until(() => ai.Enabled, 40f, "until the next morning hands her back her rounds");
+        s.Advance(3f);
+        Assert.False(ai.ragdollSpawn);
+        Assert.Empty(Bodies(rig));
+        Assert.True(ai.morraDisaper!.ActiveSelf);
+        Assert.False(ai.hitByArrow || ai.hitByGun || ai.hitByCar || ai.freeze);
     }
 
     /// <summary>Several hits at once: the arrow before the gun, the gun before the car, the car before the freeze; once.</summary>

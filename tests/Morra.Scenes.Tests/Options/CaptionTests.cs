@@ -51,6 +51,27 @@ public class CaptionTests
     }
 
     [Fact]
+    public void Music_that_starts_silent_and_fades_in_is_captioned_once_it_can_be_heard()
+    {
+        var s = Fixture();
+        var music = s.Component<AudioSource>("huntMusic");
+        music.Loop = true;
+        music.Volume = 0f;
+        Play(s, "huntMusic");
+        Assert.Empty(Captions(s).Showing);
+        music.Volume = SoundCaptions.HeardLoudness / 2f;
+        s.Frames(2);
+        Assert.Empty(Captions(s).Showing);
+        music.Volume = 0.5f;
+        s.Frames(2);
+        Assert.Equal("caption.huntMusic", Assert.Single(Captions(s).Showing).TextKey);
+
+        // Heard once, it is not captioned again every frame it plays on.
+        s.Advance(CaptionLine.HoldSeconds + 1f);
+        Assert.Empty(Captions(s).Showing);
+    }
+
+    [Fact]
     public void Captions_are_off_unless_chosen()
     {
         var s = Fixture();

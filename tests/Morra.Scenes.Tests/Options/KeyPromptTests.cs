@@ -43,4 +43,17 @@ public class KeyPromptTests
         Assert.True(s.Engine.Ui.TouchControlsShown);
         Assert.Empty(Prompts(s));
     }
+
+    [Fact]
+    public void The_trap_buttons_prompt_comes_with_its_picture()
+    {
+        var rig = MorraRig.Start().InControl();
+        var s = rig.S;
+        s.Frames(3);
+        Assert.DoesNotContain(Prompts(s), p => p.Words == "button.freeFoot");
+        // As when he looks at the trap that holds him.
+        s.Object("trapButton").GetComponent<Image>()!.Enabled = true;
+        s.Frames(2);
+        Assert.Contains(("key.T", "button.freeFoot"), Prompts(s));
+    }
 }

@@ -81,6 +81,9 @@ public class RebindingTests
         Assert.Equal(clash, s.Object("keysRow.crouch").Transform.FindDeep("keysKey1")!.GameObject.GetComponent<Button>()!.NormalColor);
         Assert.Equal(clash, s.Object("keysRow.pickUp").Transform.FindDeep("keysKey1")!.GameObject.GetComponent<Button>()!.NormalColor);
         Assert.NotEqual(clash, s.Object("keysRow.drop").Transform.FindDeep("keysKey1")!.GameObject.GetComponent<Button>()!.NormalColor);
+        // Only the cells holding the shared key: the rows' pad buttons differ and stay as they were.
+        Assert.NotEqual(clash, s.Object("keysRow.crouch").Transform.FindDeep("keysPad")!.GameObject.GetComponent<Button>()!.NormalColor);
+        Assert.NotEqual(clash, s.Object("keysRow.pickUp").Transform.FindDeep("keysKey2")!.GameObject.GetComponent<Button>()!.NormalColor);
 
         s.Tap("keysRow.hide/keysPad");
         s.Engine.Input.SetGamepad(true);

@@ -207,6 +207,12 @@ public class PuzzleTests
         // The painting piece in it can be taken out.
         var piece = s.Engine.ActiveScene.AllObjects.First(o => o.CompareTag("tb4") && o.Name.Contains("Pickup") && o.ActiveInHierarchy);
         Assert.True(Reach.Spot(s.Engine, piece, PickUp.Reach) is not null, $"the piece in the bucket at {piece.Transform.Position} cannot be reached");
+        // Standing on the ground at the well's rim, his look reaches over the bucket's edge to it.
+        var bucket = s.Object("stoprope").Transform.Position;
+        var eye = new Vector3(bucket.X, Reach.Eye, bucket.Z + 0.8f);
+        var aim = piece.GetComponents<Collider>().First(c => !c.IsTrigger).Bounds.Center;
+        Assert.True(s.Engine.Physics.Raycast(eye, Vector3.Normalize(aim - eye), out var seen, PickUp.Reach, Reach.AimMask) && seen.GameObject == piece,
+            $"from the ground his look meets {(seen.Collider is null ? "nothing" : seen.GameObject.Name)}");
     }
 
     [Fact]

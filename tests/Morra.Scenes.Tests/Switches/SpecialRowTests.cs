@@ -82,6 +82,22 @@ public class SpecialRowTests
     }
 
     [Fact]
+    public void The_press_that_worked_the_switch_does_not_open_the_sauna_door_he_turns_to_next()
+    {
+        var rig = SwitchRig.House();
+        var s = rig.S;
+        rig.AimDoorRay("bastuSpak");
+        s.Tap("openDoorButton");
+        Assert.Equal("bastuspakOn", s.Object("bastuSpak").Tag);
+        // A step east and a look at the door beside the switch, without pressing again.
+        var door = s.Object("bastuDoor");
+        rig.PlacePlayer(new Vector3(13f, 0.02f, 7.9f), 0f);
+        s.Object("CameraShakeAnim").Transform.LookAt(door.Transform.Position + new Vector3(0, 1.2f, 0));
+        s.Frames(30);
+        Assert.Equal("innerdoorClosed", door.Tag);
+    }
+
+    [Fact]
     public void Steam_turned_on_while_nobody_is_near_rises_once_the_player_walks_in()
     {
         var rig = SwitchRig.House();

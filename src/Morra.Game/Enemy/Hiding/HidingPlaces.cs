@@ -145,11 +145,10 @@ public sealed class insideCarButton : HideButton
         reverseButton?.SetActive(false);
         forwardButton?.SetActive(false);
         objectsHolder?.SetActive(true);
-        var car = Game.ComponentSeams.Find(gameController, "checkTheCar");
-        if (!Game.ComponentSeams.ReadBool(car, "engineOn")) return;
+        if (gameController?.GetComponent<World.Car.checkTheCar>() is not { engineOn: true } car) return;
         engineOffSound?.SetActive(true);
         engineOnSound?.SetActive(false);
         engineStartSound?.SetActive(false);
-        Game.ComponentSeams.Set(car, "engineOn", false);
+        car.engineOn = false;
     }
 }

@@ -128,12 +128,16 @@ public partial class openDoors
         }
     }
 
-    /// <summary>Shows the button; true once for a pending press (the row then counts as done for it).</summary>
+    /// <summary>
+    /// Shows the button; true once for a pending press, which the row then uses up: left pending, it
+    /// would open the next door the view swept onto (a turn from the sauna switch to the sauna door).
+    /// </summary>
     private bool PressedOnce()
     {
         openDoorButton?.SetActive(true);
         if (!openTheDoor || playSound) return false;
         playSound = true;
+        openTheDoor = false;
         return true;
     }
 
@@ -167,7 +171,7 @@ public partial class openDoors
         PlayClip(garageportAnimHolder, "garageportOpen");
         Shot(garagePortSound);
         Destroy(target);
-        ComponentSeams.Set(ComponentSeams.Find(carSensorFront, "carFrontSensor"), "garagedoorOpen", true);
+        if (carSensorFront?.GetComponent<World.Car.carFrontSensor>() is { } front) front.garagedoorOpen = true;
     }
 
     private void MicrowaveRow(GameObject target)

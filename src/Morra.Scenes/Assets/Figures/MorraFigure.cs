@@ -161,7 +161,7 @@ public static class MorraFigure
     private static readonly string[] MovedJoints =
         ["Hips", "Spine", "Neck", "Head", "UpperArmL", "UpperArmR", "ForearmL", "ForearmR", "HandL", "HandR", "UpperLegL", "UpperLegR", "LowerLegL", "LowerLegR", "FootL", "FootR"];
 
-    private static void HoldRestPose(AnimationClip clip, Figure figure)
+    internal static void HoldRestPose(AnimationClip clip, Figure figure)
     {
         string prefix = figure.Root.Name + "/";
         var keyed = clip.Tracks.Select(t => (t.Path, t.Property)).ToHashSet();
@@ -390,10 +390,10 @@ public static class MorraFigure
         return clip;
     }
 
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+    internal static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     /// <summary>Keys given as offsets from each joint's rest pose, on paths below the figure's root.</summary>
-    private sealed class Keys(Figure figure, AnimationClip clip)
+    internal sealed class Keys(Figure figure, AnimationClip clip)
     {
         public AnimationClip Clip { get; } = clip;
 

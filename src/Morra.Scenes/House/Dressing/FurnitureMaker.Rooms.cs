@@ -312,6 +312,9 @@ internal sealed partial class FurnitureMaker
             p[_m.Black].Cylinder(new Vector3(0, -0.055f, 0), 0.08f, 0.08f, 0.11f, 14);
         // The bench the condemned lay on.
         b.Slab(-w / 2 + 0.05f, 0.45f, 0.08f, w / 2 - 0.05f, 0.49f, d / 2 - 0.05f);
+        // A stump before the lunette that the dish stands on; what the split melon lets fall stays on it.
+        b.Slab(-0.1f, 0.1f, -0.25f, 0.1f, 0.42f, -0.06f);
+        p.BlockOnFloor(new Vector3(0, 0, -0.155f), new Vector3(0.2f, 0.42f, 0.19f));
         p[_m.Rust].Rod(new Vector3(0, h - 0.1f, 0), new Vector3(0, 0.8f, 0), 0.006f, 4);
         var blade = p.Child("Blade", new Vector3(0, h - 0.45f, 0), moves: true);
         var steel = blade[_m.Iron];

@@ -231,8 +231,12 @@ public static partial class HouseShellBuilder
         ("Lamp.Sauna", 13.6f, 2.4f, 10.2f, 0.8f, 4.2f),
         ("Lamp.BoilerRoom", 12.5f, -3f + 2.2f, 3.2f, 0.9f, 5f),
         ("Lamp.LivingRoom", 2.6f, 2.4f, 3.4f, 0.9f, 4.6f),
+        // Over the guillotine's block, so the melon laid there, its halves and the key inside can be seen.
+        ("Lamp.Guillotine", 3.1f, -3f + 2.25f, 8.9f, 0.9f, 4f),
         // The old shed's bulb over the table where the shotgun is put together.
         ("Lamp.Shed", 4f, 2.2f, 22.4f, 0.8f, 4.2f),
+        // A lantern hung from the well roof's ridge beside the winch, so the axle and the bucket show at night.
+        ("Lamp.Well", -4.6f, 1.5f, -8f, 0.7f, 3.5f),
     ];
 
     private static void BuildLighting(Scene scene, Transform root, ShellMaterials mats)

@@ -138,7 +138,8 @@ public class HouseInventoryLintTests
                     // Showing a view is what makes it draw: its lens is on, beneath the player's eyes, and
                     // at the start it is hidden (itself or by its holder), so nothing but the eyes draws.
                     if (go.GetComponent<Camera>() is not { Enabled: true } lens) problems.Add($"{entry.Name}: a view must be a camera that draws once shown");
-                    else if (lens.Depth >= 0f) problems.Add($"{entry.Name}: a view draws beneath the player's eyes, at depth {lens.Depth}");
+                    // The game-over films' cameras cover whatever the day end left shown: they end the game.
+                    else if (lens.Depth >= 0f && !Morra.Scenes.Game.Wiring.GameOverWiring.FilmCameras.Contains(entry.Name)) problems.Add($"{entry.Name}: a view draws beneath the player's eyes, at depth {lens.Depth}");
                     if (go.ActiveInHierarchy) problems.Add($"{entry.Name}: a view starts hidden");
                     break;
                 case PlaceholderKind.Sound:
@@ -274,6 +275,19 @@ public class HouseInventoryLintTests
             (Name: "playSkiva", Type: typeof(Morra.Host.Animations.Animation)),
             // The bodies Morra leaves and her traps, built out by their wirings, with their clips and effects.
             (Name: "MorraRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
+            // Morra's figures in the game-over films, with their clips.
+            (Name: "morraOverPlayerAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "morraAnimHolder", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "morraInCar", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "Morra", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "windowCandle", Type: typeof(Light)),
+            // The car's parts with their clips, and the wall's dust.
+            (Name: "headAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "baklucka", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "tanklockAnim", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "escapeMorra", Type: typeof(Morra.Host.Animations.Animation)),
+            (Name: "dust1", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
+            (Name: "dust2", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
             (Name: "morraForceRagdoll", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "bearTrap", Type: typeof(Morra.Host.Animations.Animation)),
             (Name: "bearTrapOrganic", Type: typeof(Morra.Host.Animations.Animation)),
@@ -283,8 +297,19 @@ public class HouseInventoryLintTests
             (Name: "fire", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
             (Name: "smoke", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
         };
+        // The creatures' wirings give their stand-ins bodies, walking agents and clip players.
+        string[] creatures = ["NOS", "mom", "spiderParent", "spiderNest", "CrowControl", "rats", "bats", "nextTrigger", "quelna", "head"];
+        Type[] creatureParts = [typeof(Morra.Host.Animations.Animation), typeof(Morra.Host.Animations.Animator), typeof(Morra.Host.Navigation.NavMeshAgent),
+            typeof(Morra.Host.Navigation.NavigationIgnore), typeof(CapsuleCollider), typeof(Morra.Host.Particles.ParticleEmitter)];
+        bool Creature(GameObject o, Component c)
+        {
+            if (!creatureParts.Contains(c.GetType())) return false;
+            for (var t = o.Transform; t is not null; t = t.Parent)
+                if (creatures.Contains(t.GameObject.Name)) return true;
+            return false;
+        }
         bool Own(GameObject o, Component c) =>
-            !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
+            !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType())) && !Creature(o, c);
         var extra = inventory.SelectMany(o => o.Components.Where(c => Own(o, c)).Select(c => $"{o.Name}: {c.GetType().Name}"));
         Assert.Empty(extra);
     }
