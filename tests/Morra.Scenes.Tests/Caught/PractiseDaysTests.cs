@@ -7,7 +7,7 @@ namespace Morra.Scenes.Tests.Caught;
 
 /// <summary>
 /// Practise has no Morra to end a day, yet its days still run out: a fatal fall ends the day as a
-/// catch would, and after the last day the player is not woken again.
+/// catch would, and after the last day the player is not woken again but the game returns to the menu.
 /// </summary>
 public class PractiseDaysTests
 {
@@ -33,9 +33,14 @@ public class PractiseDaysTests
         s.Until(() => morra.playerFallDeath, 8f, "the fall kills him");
         s.Until(() => day.daysCounter == 6f, 15f, "the day ends and the next day start finds the days run out");
 
-        // No seventh morning: whatever the game over shows, he is never handed control again.
-        s.Advance(30f);
+        // No seventh morning: the game-over picture over the black screen, then the menu.
+        bool woke = false;
+        s.Until(() =>
+        {
+            woke |= s.Engine.Find("Player") is { ActiveInHierarchy: true };
+            return s.Engine.ActiveScene.Name == "Menu";
+        }, 30f, "the game over returns to the menu");
         Assert.Equal(6f, day.daysCounter);
-        Assert.False(s.Engine.Find("Player") is { ActiveInHierarchy: true }, "he woke up again after the last day");
+        Assert.False(woke, "he woke up again after the last day");
     }
 }
