@@ -30,8 +30,11 @@ public static class SoakRun
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>How long after the days ran out the game-over sequence may play before the game counts as over.</summary>
-    public const float GameOverSeconds = 15f;
+    /// <summary>
+    /// How long after the days ran out the game-over film may play before the game counts as over
+    /// without reaching the menu: the longest film takes 35 s, and the day start before it a few more.
+    /// </summary>
+    public const float GameOverSeconds = 45f;
 
     public static SoakTotals Run(SoakSettings settings, ISoakChecks checks, Action<SoakGameResult>? finished = null)
     {
@@ -77,6 +80,7 @@ public static class SoakRun
         recorder.Attach(driver);
         int frame = 0;
         int days = 0, catches = 0;
+        bool daysRanOut = false;
         string? exception = null;
         var end = SoakEnd.TimeUp;
         ISoakWatch? watch = null;
@@ -86,6 +90,9 @@ public static class SoakRun
             watch = checks.Watch(engine, game.Name);
             var day = engine.Find("GameController", includeInactive: true)?.GetComponent<startNewDay>();
             var morra = engine.Find("MorraParent", includeInactive: true)?.GetComponent<EnemyAIMorra>();
+            // The car's way out shows one of its escape cameras; its ending then loads the menu.
+            var escapeViews = new[] { engine.Find("escapeCam", includeInactive: true), engine.Find("escapeCamNoMorra", includeInactive: true) };
+            bool droveOut = false;
             float lastDay = 0f;
             bool wasCaught = false;
             double daysRanOutAt = double.NaN;
@@ -99,15 +106,17 @@ public static class SoakRun
 
                 if (engine.ActiveScene.Name != GameScenes.Game)
                 {
-                    end = engine.ActiveScene.Name == GameScenes.End ? SoakEnd.Escaped : SoakEnd.GameOver;
+                    end = engine.ActiveScene.Name == GameScenes.End || droveOut ? SoakEnd.Escaped : SoakEnd.GameOver;
                     break;
                 }
+                if (!droveOut) droveOut = Array.Exists(escapeViews, v => v is { ActiveInHierarchy: true });
                 if (day is not null && day.daysCounter > lastDay)
                 {
                     // Day 1 begins at the game start; each later day after a day end.
                     days += (int)MathF.Max(1f, day.daysCounter - lastDay);
                     lastDay = day.daysCounter;
                     if (DaysRanOut(day) && double.IsNaN(daysRanOutAt)) daysRanOutAt = engine.Time.UnscaledTimeAsDouble;
+                    daysRanOut |= DaysRanOut(day);
                 }
                 if (morra is not null)
                 {
@@ -130,8 +139,9 @@ public static class SoakRun
         {
             watch?.Finish();
         }
-        // The last "day" of a game whose days ran out is its game over, not a day played.
-        if (end == SoakEnd.GameOver && days > 0 && engine.ActiveScene.Name == GameScenes.Game) days--;
+        // The last "day" of a game whose days ran out is its game over, not a day played, whether its
+        // film played out to the menu or not.
+        if (end == SoakEnd.GameOver && days > 0 && daysRanOut) days--;
         recorder.Finish();
         string? kept = null;
         // A game with Morra in the house that is still going at its limit may be stuck: worth a look.

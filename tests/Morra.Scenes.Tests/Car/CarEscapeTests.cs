@@ -229,4 +229,21 @@ public class CarEscapeTests
         Assert.True(Shown(s, "forwardButton"));
         Assert.False(Shown(s, "ReverseButton"));
     }
+
+    [Fact]
+    public void The_loose_bumper_comes_off_when_the_player_walks_into_it_and_is_gone_after_30_s()
+    {
+        var s = ExitDoorTests.House();
+        var bumper = s.Object("CarBumper");
+        var volume = s.Object("carbumberTrigger").GetComponent<Morra.Host.Physics.BoxCollider>()!;
+        s.Object("Player").Transform.Position = new Vector3(volume.Bounds.Center.X, 0.05f, volume.Bounds.Min.Z - 0.2f);
+        s.Frames(2);
+        s.Object("Player").Transform.Position = new Vector3(volume.Bounds.Center.X, 0.05f, volume.Bounds.Center.Z);
+        s.Until(() => bumper.Transform.Parent is null, 1f, "until the bumper comes off");
+        Assert.False(bumper.GetComponent<Morra.Host.Physics.Rigidbody>()!.IsKinematic);
+        s.Advance(29f);
+        Assert.False(bumper.IsDestroyed);
+        s.Advance(1.5f);
+        Assert.True(bumper.IsDestroyed);
+    }
 }

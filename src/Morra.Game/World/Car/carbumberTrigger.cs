@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Morra.Game.World.Car;
 
-/// <summary>The loose bumper: the player walking into it knocks it off; 30 s later it is gone.</summary>
+/// <summary>
+/// The loose bumper: the player walking into it knocks it off; 30 s later it is gone. The volume
+/// rides on the bumper, whose own body falls.
+/// </summary>
 public sealed class carbumberTrigger : Component
 {
     public const float GoneAfter = 30f;
@@ -18,13 +21,10 @@ public sealed class carbumberTrigger : Component
 
     private IEnumerator Off()
     {
-        if (GetComponent<Rigidbody>() is { } body)
-        {
-            body.IsKinematic = false;
-            body.UseGravity = true;
-        }
-        Transform.SetParent(null);
+        var body = GetComponentInParent<Rigidbody>();
+        var bumper = body?.GameObject ?? GameObject;
+        LooseParts.FallOff(bumper);
         yield return new WaitForSeconds(GoneAfter);
-        Destroy(GameObject);
+        if (!bumper.IsDestroyed) Destroy(bumper);
     }
 }
