@@ -21,24 +21,24 @@ public static class MenuBenchmark
             return 0;
         }
         Console.WriteLine("menu: idle main menu, 1280x720, no frame limit");
-        foreach (bool keep in new[] { false, true })
+        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateRegistry(), Seed = 1 });
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, PaceFrames = false, Title = "Morra menu benchmark" });
+        if (!backend.TryStart(engine, out var error))
         {
-            var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateRegistry(), Seed = 1 });
-            using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, PaceFrames = false, KeepStillPictures = keep, Title = "Morra menu benchmark" });
-            if (!backend.TryStart(engine, out var error))
+            Console.WriteLine($"menu: {error}");
+            return 1;
+        }
+        engine.LoadSceneNow("Menu");
+        // The play button opens the game options over the menu.
+        var options = engine.Find("optionbackground", includeInactive: true);
+        foreach (bool withOptions in new[] { false, true })
+        {
+            if (withOptions && options is null) break;
+            options?.SetActive(withOptions);
+            foreach (bool keep in new[] { false, true })
             {
-                Console.WriteLine($"menu: {error}");
-                return 1;
-            }
-            engine.LoadSceneNow("Menu");
-            string how = keep ? "kept" : "drawn";
-            Measure(engine, backend, $"main menu, {how}");
-            // The play button opens the game options over the menu.
-            var options = engine.Find("optionbackground", includeInactive: true);
-            if (options is not null)
-            {
-                options.SetActive(true);
-                Measure(engine, backend, $"options, {how}");
+                backend.KeepStillPictures = keep;
+                Measure(engine, backend, $"{(withOptions ? "options" : "main menu")}, {(keep ? "kept" : "drawn")}");
             }
         }
         return 0;

@@ -121,8 +121,9 @@ public static partial class StartBenchmark
         {
             return process.TotalProcessorTime.TotalSeconds;
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
+            // Gone already (or going): its figures can no longer be read.
             return readBefore;
         }
     }

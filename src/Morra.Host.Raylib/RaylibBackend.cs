@@ -48,8 +48,11 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly FramePacer _pacer = new();
     private readonly StillFrames _still = new();
     private bool _keepPicture;
+    private bool? _keepStill;
     private double _refreshRate;
     private double _refreshReadAt = double.NegativeInfinity;
+    private double _monitorReadAt = double.NegativeInfinity;
+    private (int Width, int Height) _monitorSize;
     private SceneRenderer? _renderer;
     private Engine? _engine;
     private string? _screenshotPath;
@@ -150,11 +153,20 @@ public sealed class RaylibBackend : IPlatformBackend
     /// </summary>
     private void ApplyDisplay()
     {
-        int monitor = RL.GetCurrentMonitor();
-        int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
-        _engine!.Rendering.MonitorSize = new Vector2(monitorWidth, monitorHeight);
-        var want = DisplaySettings.Read(_engine.Preferences);
-        if (_displayApplied && want == _display) return;
+        var want = DisplaySettings.Read(_engine!.Preferences);
+        bool change = !_displayApplied || want != _display;
+        // Asking the window system for the monitor costs a round trip: once a second is enough to
+        // follow the window to another monitor, and a change to apply asks at once.
+        double now = _clock.Elapsed.TotalSeconds;
+        if (change || now - _monitorReadAt > 1.0)
+        {
+            _monitorReadAt = now;
+            int monitor = RL.GetCurrentMonitor();
+            _monitorSize = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            _engine.Rendering.MonitorSize = new Vector2(_monitorSize.Width, _monitorSize.Height);
+        }
+        if (!change) return;
+        var (monitorWidth, monitorHeight) = _monitorSize;
         bool first = !_displayApplied;
         var was = _display;
         _display = want;
@@ -175,7 +187,7 @@ public sealed class RaylibBackend : IPlatformBackend
                     // A window grown where it stood would hang off the monitor: centre it again.
                     if (monitorWidth > 0)
                     {
-                        var corner = RL.GetMonitorPosition(monitor);
+                        var corner = RL.GetMonitorPosition(RL.GetCurrentMonitor());
                         RL.SetWindowPosition((int)corner.X + Math.Max(0, (monitorWidth - width) / 2), (int)corner.Y + Math.Max(0, (monitorHeight - height) / 2));
                     }
                 }
@@ -227,7 +239,7 @@ public sealed class RaylibBackend : IPlatformBackend
         // An idle menu looks the same frame after frame: the picture on the screen stays, and only the
         // devices are read (presenting would do that).
         _keepPicture = false;
-        if (_options.KeepStillPictures && _screenshotPath is null && !RL.IsWindowResized())
+        if (KeepStillPictures && _screenshotPath is null && !RL.IsWindowResized())
             Guard("comparing the interface's picture", this, static b => b._keepPicture = b._still.CanKeep(b._engine!, b._width, b._height));
         else
             _still.Forget();
@@ -280,6 +292,17 @@ public sealed class RaylibBackend : IPlatformBackend
     }
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Whether an interface-only frame that looks as the last one keeps the picture on the screen (from the options; a benchmark switches it).</summary>
+    public bool KeepStillPictures
+    {
+        get => _keepStill ?? _options.KeepStillPictures;
+        set
+        {
+            _keepStill = value;
+            _still.Forget();
+        }
+    }
 
     /// <summary>Where F12 saves; without a home folder there is no pictures folder, and F12 says so.</summary>
     private string? PlayerScreenshotPath()

@@ -37,8 +37,39 @@ public sealed class bumpFurniture : Component
         if (hit.Rigidbody is not { IsKinematic: true } body || hit.MoveDirection.Y < -0.3f) return;
         var piece = body.GameObject;
         if (!Pieces.Contains(piece.Name) || piece.GetComponent<Toppling>() is not null) return;
+        // A picture on the wall has no foot to go over: knocked, it comes off its nail and drops.
+        if (Hangs(piece))
+        {
+            body.IsKinematic = false;
+            return;
+        }
         Topple(piece, hit.MoveDirection);
     }
+
+    /// <summary>Nothing solid just under the piece's lowest point: it hangs on a wall.</summary>
+    private bool Hangs(GameObject piece)
+    {
+        float bottom = float.MaxValue;
+        var at = piece.Transform.Position;
+        foreach (var c in piece.GetComponents<Collider>())
+        {
+            if (c.IsTrigger) continue;
+            var box = c.Bounds;
+            bottom = MathF.Min(bottom, box.Min.Y);
+            at = (box.Min + box.Max) * 0.5f;
+        }
+        if (bottom == float.MaxValue) return false;
+        // From a little inside its foot down past it: anything but itself there is what it stands on.
+        Below.Clear();
+        Engine.Physics.RaycastAll(at with { Y = bottom + 0.05f }, -Vector3.UnitY, Below, 0.2f);
+        foreach (var hit in Below)
+        {
+            if (hit.GameObject != piece && hit.Collider.AttachedRigidbody?.GameObject != piece) return false;
+        }
+        return true;
+    }
+
+    private static readonly List<RaycastHit> Below = [];
 
     /// <summary>Tips a standing piece over its foot, falling the way <paramref name="away"/> points; one that went over already stays as it lies.</summary>
     public static Toppling Topple(GameObject piece, Vector3 away)

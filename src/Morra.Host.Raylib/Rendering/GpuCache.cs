@@ -20,7 +20,8 @@ internal sealed class GpuCache : IDisposable
 
     private readonly Dictionary<HostMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<HostTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _evict = [];
+    // Room for a whole past scene at once: a list grown while playing would allocate in a steady frame.
+    private readonly List<object> _evict = new(2048);
     private int _frame;
     private bool _blendMipmaps = true;
 

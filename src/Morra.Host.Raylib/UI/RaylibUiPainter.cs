@@ -25,6 +25,7 @@ internal sealed class RaylibUiPainter : IDisposable
     private readonly Dictionary<HostTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Text, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _scratchLines = [];
+    private readonly List<Text> _gone = [];
     private readonly Vector2[] _fan = new Vector2[RadialSegments + 2];
     private readonly UiFonts _fonts = new();
     private Engine? _engine;
@@ -428,14 +429,13 @@ internal sealed class RaylibUiPainter : IDisposable
 
     private void ForgetDestroyedTexts()
     {
-        List<Text>? gone = null;
         // The pairs, not the key collection: the dictionary would make that object the first time it is asked.
         foreach (var (text, _) in _wrapped)
         {
-            if (text.IsDestroyed) (gone ??= []).Add(text);
+            if (text.IsDestroyed) _gone.Add(text);
         }
-        if (gone is null) return;
-        foreach (var text in gone) _wrapped.Remove(text);
+        foreach (var text in _gone) _wrapped.Remove(text);
+        _gone.Clear();
     }
 
     // ---- immediate-mode GUI ----

@@ -21,6 +21,19 @@ public sealed class GameRandom
         _random = new Random(seed);
     }
 
+    /// <summary>
+    /// A stream of its own for one drawer (named, e.g. by its object), seeded from this one's seed:
+    /// what it draws leaves this stream's sequence alone, so one walker's draws do not change another's
+    /// course, and a run with the same seed still repeats.
+    /// </summary>
+    public GameRandom Branch(string name)
+    {
+        // FNV-1a: string hashes differ from one process to the next, this one does not.
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return new GameRandom(unchecked(Seed * 486187739 + (int)hash));
+    }
+
     /// <summary>A whole number from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>.</summary>
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);

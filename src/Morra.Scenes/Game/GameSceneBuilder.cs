@@ -84,6 +84,10 @@ public static class GameSceneBuilder
         GadgetWiring.Wire(scene);
         CarWiring.Wire(scene);
         GameOverWiring.Wire(scene);
+        StalkerWiring.Wire(scene);
+        SpiderWiring.Wire(scene);
+        AnimalWiring.Wire(scene);
+        ApparitionWiring.Wire(scene);
 
         // Last, once every walkable collider is in place.
         scene.Engine.Navigation.Bake(new Morra.Host.Navigation.NavBakeSettings { AgentRadius = 0.3f, AgentHeight = 1.7f, StepHeight = 0.3f, MaxSlope = 40f });

@@ -98,6 +98,8 @@ public static class HousePlan
         new("shedStoreDoor", Storey.Ground, new(7.1f, 20.4f), AlongX: true, 0.9f, DoorKind.Small, "smalldoorLocked"),
         // The mouth of the library's secret cupboard, set into its east wall behind the sliding shelf.
         new("secretDoorway", Storey.Ground, new(6, 11), AlongX: false, 0.8f, DoorKind.Opening, "Untagged") { Height = 1.9f },
+        // The shed's back door, the other old door the stalker works (its left-hand kind).
+        new("OpenCloseLeftOldDoor", Storey.Ground, new(2, 26), AlongX: true, 0.9f, DoorKind.Old, "doorLeftClosed"),
         // The crawl hole out of the sauna, low under the east wall (see CrawlSpaces).
         new(CrawlHoleWall, Storey.Ground, new(16, 10.2f), AlongX: false, 0.9f, DoorKind.Opening, "Untagged") { Height = CrawlHeight },
 

@@ -46,6 +46,20 @@ public static class CaptionTable
         Add("caption.beep", "camera_beep");
         Add("caption.generator", "generator_start");
 
+        // The other inhabitants: the man of the old shed, the spider and its hatch, the crow, the rats, the bats.
+        Add("caption.stalkerSteps", GameSounds.ManiacStepsWalk, GameSounds.ManiacStepsRun);
+        Add("caption.stalkerBreath", GameSounds.ManiacBreathSlow, GameSounds.ManiacBreathFast);
+        Add("caption.stalkerRoars", GameSounds.ManiacRoar, GameSounds.ManiacScream);
+        Add("caption.blade", GameSounds.ManiacCleaver);
+        Add("caption.stalkerHurt", GameSounds.ManiacHurt, GameSounds.ManiacFrozen);
+        Add("caption.spiderHisses", GameSounds.SpiderSee);
+        Add("caption.spiderBites", GameSounds.SpiderBite);
+        Add("caption.spiderDies", GameSounds.SpiderDie);
+        Add("caption.hatchSlams", GameSounds.SpiderHatch);
+        Add("caption.crowCaws", GameSounds.CrowCaw);
+        Add("caption.ratsSqueak", GameSounds.RatSqueak, GameSounds.RatSqueak2);
+        Add("caption.batWings", GameSounds.BatWings);
+
         foreach (var (clip, caption) in new[]
         {
             (GameSounds.MusicHunt, "caption.huntMusic"),

@@ -30,7 +30,7 @@ public class HouseDoorTests
                 DoorKind.Small => nameof(OpenCloseSmallDoors),
                 DoorKind.Attic => nameof(OpenCloseDoorVind),
                 DoorKind.Back => nameof(OpenCloseBackdoor),
-                DoorKind.Old => nameof(OpenCloseOldDoor),
+                DoorKind.Old => door.InitialTag == "doorLeftClosed" ? nameof(OpenCloseLeftOldDoor) : nameof(OpenCloseOldDoor),
                 DoorKind.Prison => nameof(prisonDoorOpenClose),
                 _ => null,
             };
@@ -69,7 +69,7 @@ public class HouseDoorTests
         if (member is null) return;
 
         string tag = go.Tag;
-        var known = openDoors.Rows.Keys.Concat(openDoors.OncePerPressRows.Keys).Concat(["doorClosed", "Untagged"]);
+        var known = openDoors.Rows.Keys.Concat(openDoors.OncePerPressRows.Keys).Concat(["doorClosed", "doorLeftClosed", "Untagged"]);
         Assert.Contains(tag, known);
         // What a ray hits shows the same state, and the clip the door button plays there exists on it.
         foreach (var part in go.GetComponentsInChildren<BoxCollider>().Where(c => !c.IsTrigger).Select(c => c.GameObject).Distinct())

@@ -16,14 +16,16 @@ public class RayTargetLintTests
 {
     /// <summary>
     /// The dispatch tables of the rays, with their reach. Each Part that adds a table (the door ray, the
-    /// shotgun's hits…) adds a row here.
+    /// shotgun's hits…) adds a row here, with the layers its ray looks at.
     /// </summary>
-    public static readonly (string Table, IReadOnlyCollection<string> Tags, float Reach)[] Tables =
+    public static readonly (string Table, IReadOnlyCollection<string> Tags, float Reach, int Mask)[] Tables =
     [
-        ("the hand's use targets", PickUp.UseTargetTags, PickUp.Reach),
-        ("the door ray's special rows", openDoors.SpecialTags, openDoors.Reach),
-        ("the well's crank", ["brunnsvev"], playerVevar.Reach),
-        ("the sliding plates' touch", ["platta"], movePlatta.Reach),
+        ("the hand's use targets", PickUp.UseTargetTags, PickUp.Reach, Reach.AimMask),
+        ("the door ray's special rows", openDoors.SpecialTags, openDoors.Reach, Reach.AimMask),
+        ("the well's crank", ["brunnsvev"], playerVevar.Reach, Reach.AimMask),
+        ("the sliding plates' touch", ["platta"], movePlatta.Reach, Reach.AimMask),
+        ("the shotgun's creature hits", ["shootbutton", "spidernest", "Spider", "burdoor", "crowbur", "croweat", "rat1", "rat2"],
+            Morra.Game.World.Weapons.shootGun.Range, PhysicsLayers.DefaultRaycastLayers),
     ];
 
     /// <summary>
@@ -60,7 +62,7 @@ public class RayTargetLintTests
     public static TheoryData<string, string> Rows()
     {
         var data = new TheoryData<string, string>();
-        foreach (var (table, tags, _) in Tables)
+        foreach (var (table, tags, _, _) in Tables)
             foreach (var tag in tags.Order(StringComparer.Ordinal)) data.Add(table, tag);
         return data;
     }
@@ -70,18 +72,18 @@ public class RayTargetLintTests
     public void A_target_is_drawn_solid_tagged_and_in_reach(string table, string tag)
     {
         var engine = House.Value.Engine;
-        float reach = Tables.Single(t => t.Table == table).Reach;
+        var (_, _, reach, mask) = Tables.Single(t => t.Table == table);
         var worn = SecondStates.GetValueOrDefault(tag, tag);
         if (!Behind.TryGetValue(tag, out var first) || engine.Find(first) is not { } blocker)
         {
-            Check(engine, table, tag, worn, reach);
+            Check(engine, table, tag, worn, reach, mask);
             return;
         }
         blocker.SetActive(false);
         House.Value.Frames(1);
         try
         {
-            Check(engine, table, tag, worn, reach);
+            Check(engine, table, tag, worn, reach, mask);
         }
         finally
         {
@@ -90,7 +92,7 @@ public class RayTargetLintTests
         }
     }
 
-    private static void Check(Engine engine, string table, string tag, string worn, float reach)
+    private static void Check(Engine engine, string table, string tag, string worn, float reach, int mask)
     {
         var carriers = engine.ActiveScene.AllObjects.Where(o => o.CompareTag(worn)).ToList();
         Assert.True(carriers.Count > 0, $"nothing carries '{tag}'");
@@ -99,7 +101,7 @@ public class RayTargetLintTests
         {
             if (!go.GetComponents<Collider>().Any(c => c.Enabled && !c.IsTrigger)) reasons.Add($"{go.Name}: no solid collider of its own");
             else if (!Reach.Visible(go)) reasons.Add($"{go.Name}: draws nothing");
-            else if (Reach.Spot(engine, go, reach) is null) reasons.Add($"{go.Name}: no spot within {reach} m where the ray meets it first");
+            else if (Reach.Spot(engine, go, reach, mask) is null) reasons.Add($"{go.Name}: no spot within {reach} m where the ray meets it first");
             else return;
         }
         Assert.Fail($"'{tag}' ({table}): " + string.Join("; ", reasons));

@@ -14,7 +14,7 @@ public static class Reach
     /// <summary>The aim ray skips layer 8, as the hand's does.</summary>
     public const int AimMask = ~256;
 
-    public static (Vector3 Foot, Vector3 Eye)? Spot(Engine engine, GameObject target, float reach)
+    public static (Vector3 Foot, Vector3 Eye)? Spot(Engine engine, GameObject target, float reach, int mask = AimMask)
     {
         var physics = engine.Physics;
         var solids = target.GetComponents<Collider>().Where(c => c.Enabled && !c.IsTrigger).ToList();
@@ -34,7 +34,7 @@ public static class Reach
                 var eye = foot + new Vector3(0, Eye, 0);
                 var dir = aim - eye;
                 if (dir.Length() >= reach) continue;
-                if (physics.Raycast(eye, Vector3.Normalize(dir), out var hit, reach, AimMask) && hit.GameObject == target && hit.Distance < reach) return (foot, eye);
+                if (physics.Raycast(eye, Vector3.Normalize(dir), out var hit, reach, mask) && hit.GameObject == target && hit.Distance < reach) return (foot, eye);
             }
         }
         return null;

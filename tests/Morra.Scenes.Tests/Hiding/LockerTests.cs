@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morra.Game.Enemy.Hiding;
+using Morra.Game.Enemy.Stalker;
 using Morra.Game.Player;
 using Morra.Host.Animations;
 using Morra.Scenes.Tests.Enemy;
@@ -16,7 +17,7 @@ public class LockerTests
     {
         var rig = MorraRig.Start().InControl();
         var s = rig.S;
-        var stalker = s.Object("NOS").AddComponent<AIfollow>();
+        var stalker = s.Object("NOS").GetComponent<AIfollow>()!;
         var doorV = s.Object("doorV");
         var doorH = s.Object("doorH");
         var button = s.Object("doorButton");
@@ -51,8 +52,3 @@ public class LockerTests
     private static bool Shut(GameObject door) => MathF.Abs(Quaternion.Dot(door.Transform.LocalRotation, Quaternion.Identity)) > 0.999f;
 }
 
-/// <summary>The second stalker as the locker tells it the player hides (the stalker himself is not in the house yet).</summary>
-public sealed class AIfollow : Component
-{
-    public bool playerHiding;
-}

@@ -63,6 +63,22 @@ public class FurnitureResetTests
     }
 
     [Fact]
+    public void A_picture_he_walks_into_drops_off_its_wall_onto_the_floor()
+    {
+        var rig = SwitchRig.House();
+        var s = rig.S;
+        var picture = s.Object("TavlaVR");
+        // West into the living room's wall where the picture hangs.
+        rig.PlacePlayer(new Vector3(1.2f, 0.02f, picture.Transform.Position.Z), 270f);
+        s.Stick(0f, 1f, 1f);
+        s.Until(() => !picture.GetComponent<Rigidbody>()!.IsKinematic, 2f, "until the picture comes off its nail");
+        s.Stick(0f, 0f);
+        Assert.Null(picture.GetComponent<Toppling>());
+        s.Until(() => picture.Name == "TavlaVR" + furnitureControlls.FallenMark, 8f, "until it lies fallen");
+        Assert.True(float.IsFinite(picture.Transform.Position.Y) && picture.Transform.Position.Y < 0.6f, $"it lies at {picture.Transform.Position}");
+    }
+
+    [Fact]
     public void A_reset_with_nothing_fallen_finishes_at_once_and_three_fallen_pieces_take_a_second_and_a_half()
     {
         var rig = SwitchRig.House();

@@ -22,6 +22,11 @@ public sealed class ratController : Component
     public BoxCollider? boxCol;
     public AudioClip? ratNoise;
 
+    // Its own draws, so its wandering leaves the course of everyone else in the house alone.
+    private GameRandom? _dice;
+
+    private GameRandom Dice => _dice ??= Engine.Random.Branch(GameObject.Name);
+
     protected override void OnEnable()
     {
         agent = GetComponent<NavMeshAgent>();
@@ -34,7 +39,7 @@ public sealed class ratController : Component
         ratAnim?.Play(IdleState);
         agent ??= GetComponent<NavMeshAgent>();
         if (agent is not null) agent.Speed = RunSpeed;
-        wanderTimer = Engine.Random.Range(10, 30);
+        wanderTimer = Dice.Range(10, 30);
         ratS = ratR = false;
     }
 
@@ -58,7 +63,7 @@ public sealed class ratController : Component
             agent?.SetDestination(RandomNavSphere(Transform.Position, wanderRadius, PhysicsLayers.AllLayers));
             timer = 0f;
             wait = true;
-            wanderTimer = Engine.Random.Range(10, 30);
+            wanderTimer = Dice.Range(10, 30);
         }
         bool moving = agent is { Velocity: var v } && v != Vector3.Zero;
         if (moving && !ratR)
@@ -96,7 +101,7 @@ public sealed class ratController : Component
     /// </summary>
     public Vector3 RandomNavSphere(Vector3 origin, float dist, int layermask)
     {
-        var random = origin + Engine.Random.InsideUnitSphere * dist;
+        var random = origin + Dice.InsideUnitSphere * dist;
         return Engine.Navigation.SamplePosition(random, dist, out var hit) ? hit.Position : origin;
     }
 

@@ -56,6 +56,12 @@ public partial class AIfollow
                 }
                 if (!stopFollow) Hush();
                 break;
+            case LeftOldDoorTag:
+                // His path leads through the shed's back door too: hunting, he opens it as he does wandering,
+                // or he would stand before it until the hunt ran out.
+                seeClosedDoorTimer -= dt;
+                OpenAfterWait(door, OpenLeftOldDoor);
+                break;
             default:
                 seeClosedDoorTimer = DoorWait;
                 break;

@@ -51,8 +51,17 @@ public partial class AIfollow : Component
     /// <summary>Layers its rays look through: its own body and the trigger-only layer.</summary>
     public int rayMask = PhysicsLayers.DefaultRaycastLayers;
 
+    /// <summary>How often a path that ends short of its goal is planned again, in seconds.</summary>
+    public const float ReplanEvery = 1f;
+
+    private float _replanClock;
     private readonly Transform?[] _navs = new Transform?[WaypointCount + 1];
     private AudioSource? _source;
+    // Its own draws, so its wandering leaves the course of everyone else in the house alone.
+    private GameRandom? _dice;
+
+    private GameRandom Dice => _dice ??= Engine.Random.Branch(GameObject.Name);
+
     private Animation? _clips;
 
     private Animation? Clips => _clips ??= animationHolder?.GetComponent<Animation>();
@@ -68,7 +77,7 @@ public partial class AIfollow : Component
         SetClip(maniacFootstepsWalk);
         Source?.Play();
         stopFollow = true;
-        int n = Engine.Random.Range(1, 39);
+        int n = Dice.Range(1, 39);
         if (Engine.Find("Nav" + (n + 1) / 2) is { } first) target = first.Transform;
 
         monsterHeadAnim?.GetComponent<Animation>()?.Play(HeadClip);
@@ -77,7 +86,7 @@ public partial class AIfollow : Component
 
         timer = 15f;
         navComponent ??= GetComponent<NavMeshAgent>();
-        player ??= Engine.Find("Player")?.Transform;
+        player ??= Engine.Find("Player", includeInactive: true)?.Transform;
         FindWaypoints();
         StucktimerOnOff = true;
         Breath?.maniacBreathSlow();
@@ -110,7 +119,7 @@ public partial class AIfollow : Component
         if (playerHiding) EngageHiding();
         else Engage();
         Dwell(dt);
-        Steer();
+        Steer(dt);
         HuntOrGiveUp();
         SightRay();
         DoorRay(dt);
@@ -254,9 +263,18 @@ public partial class AIfollow : Component
         }
     }
 
-    private void Steer()
+    private void Steer(float dt)
     {
-        if (target is not null) navComponent?.SetDestination(target.Position);
+        if (target is not null && navComponent is { } agent)
+        {
+            // A way that was shut when the path was planned (a door swinging) may be open now: look again now and then.
+            if (agent.PathStatus == NavPathStatus.Partial && (_replanClock += dt) >= ReplanEvery)
+            {
+                _replanClock = 0f;
+                agent.ResetPath();
+            }
+            agent.SetDestination(target.Position);
+        }
         if (seePlayer) return;
         if (distanceWaypoint < WaypointRadius && timerOnOff && waypointStop)
         {
@@ -293,7 +311,7 @@ public partial class AIfollow : Component
         else if (target is not null && target == player)
         {
             // A hunt that never came within running range ends here too: it must not walk on to him.
-            number = Engine.Random.Range(1, 8);
+            number = Dice.Range(1, 8);
             newNav();
         }
     }
@@ -364,7 +382,7 @@ public partial class AIfollow : Component
         if (Frozen || !timerOnOff || timer < 10f) return;
         SetAgentSpeed(0f);
         RefreshGait();
-        number = Engine.Random.Range(1, 8);
+        number = Dice.Range(1, 8);
         newNav();
     }
 
@@ -417,7 +435,7 @@ public partial class AIfollow : Component
         if (Frozen) yield break;
         FollowPlayer = false;
         stopFollow = true;
-        int n = Engine.Random.Range(1, 40);
+        int n = Dice.Range(1, 40);
         // 38 keeps the target it had; after a hunt that is the player, whom it has just given up.
         int nav = n == 38 ? (target is not null && target != player ? 0 : WaypointCount) : n >= 37 ? WaypointCount : (n + 1) / 2;
         if (nav > 0 && Waypoint(nav) is { } next) target = next;

@@ -100,9 +100,11 @@ public sealed class quelnaAppear : Component
         float change = 0.01f * fadeSpeed * Time.DeltaTime * (fadeUpDown ? -1f : 1f);
         if (_renderers is null)
         {
-            _renderers = [];
-            if (quelnaTexture is not null) _renderers.AddRange(quelnaTexture.GetComponentsInChildren<Renderer>(includeInactive: true));
-            if (quelnaHairTexture is not null) _renderers.AddRange(quelnaHairTexture.GetComponentsInChildren<Renderer>(includeInactive: true));
+            // Her hair may hang under her body: each piece fades once.
+            var pieces = new HashSet<Renderer>();
+            if (quelnaTexture is not null) pieces.UnionWith(quelnaTexture.GetComponentsInChildren<Renderer>(includeInactive: true));
+            if (quelnaHairTexture is not null) pieces.UnionWith(quelnaHairTexture.GetComponentsInChildren<Renderer>(includeInactive: true));
+            _renderers = [.. pieces];
         }
         foreach (var r in _renderers)
         {
@@ -127,5 +129,24 @@ public sealed class deactivateQuelna : Component
         if (!other.CompareTag("Player")) return;
         quelna?.SetActive(false);
         Destroy(GameObject);
+    }
+}
+
+/// <summary>
+/// Brings the ghost girl's mother out once the book is back in its place: she walks the grounds
+/// from then on, her face flashes up before the player's eyes, and a few seconds later her head
+/// flies at him.
+/// </summary>
+public sealed class MomAppears : Component
+{
+    public GameObject? gameController, mom, startMomHead;
+    public bool appeared;
+
+    protected override void Update()
+    {
+        if (appeared || gameController?.GetComponent<Game.startNewDay>() is not { quelnaMomAppeard: true }) return;
+        appeared = true;
+        mom?.SetActive(true);
+        startMomHead?.SetActive(true);
     }
 }

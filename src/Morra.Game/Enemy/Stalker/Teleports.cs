@@ -42,6 +42,8 @@ public class TeleportMonster : Component
         walker.SetActive(false);
         walker.Transform.Position = teleportPoint.Position;
         walker.SetActive(true);
+        // Its agent is put down where it now stands, not where it walked before.
+        walker.GetComponent<NavMeshAgent>()?.Warp(teleportPoint.Position);
     }
 }
 

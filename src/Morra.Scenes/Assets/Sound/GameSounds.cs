@@ -25,6 +25,13 @@ public sealed class GameSounds
     public const string Forest = "forest";
     public const string GeneratorRun = "generator_run";
 
+    /// <summary>The other inhabitants: the shed man, the spider and its hatch, the crow, the rats, the bats.</summary>
+    public const string ManiacStepsWalk = "maniac_steps_walk", ManiacStepsRun = "maniac_steps_run";
+    public const string ManiacBreathSlow = "maniac_breath_slow", ManiacBreathFast = "maniac_breath_fast";
+    public const string ManiacRoar = "maniac_roar", ManiacHurt = "maniac_hurt", ManiacFrozen = "maniac_frozen", ManiacCleaver = "maniac_cleaver", ManiacScream = "maniac_scream";
+    public const string SpiderSee = "spider_see", SpiderBite = "spider_bite", SpiderDie = "spider_die", SpiderHatch = "spider_hatch";
+    public const string CrowCaw = "crow_caw", RatSqueak = "rat_squeak", RatSqueak2 = "rat_squeak_2", BatWings = "bat_wings";
+
     public const string MusicBackground = "music_background";
     public const string MusicHunt = "music_hunt";
     public const string MusicTeddy = "music_teddy";
@@ -73,6 +80,24 @@ public sealed class GameSounds
         .. MechanismSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
         .. TrapSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
         .. CarSounds.All.Select(u => (u.Name, u.Loop, Mono(u.Make))),
+
+        (ManiacStepsWalk, true, Mono(r => CreatureRecipes.Boots(r, running: false))),
+        (ManiacStepsRun, true, Mono(r => CreatureRecipes.Boots(r, running: true))),
+        (ManiacBreathSlow, true, Mono(r => CreatureRecipes.Breath(r, fast: false))),
+        (ManiacBreathFast, true, Mono(r => CreatureRecipes.Breath(r, fast: true))),
+        (ManiacRoar, false, Mono(CreatureRecipes.Roar)),
+        (ManiacHurt, false, Mono(CreatureRecipes.Hurt)),
+        (ManiacFrozen, false, Mono(CreatureRecipes.Frozen)),
+        (ManiacCleaver, false, Mono(CreatureRecipes.Cleaver)),
+        (ManiacScream, false, Mono(CreatureRecipes.Scream)),
+        (SpiderSee, false, Mono(CreatureRecipes.SpiderSee)),
+        (SpiderBite, false, Mono(CreatureRecipes.SpiderBite)),
+        (SpiderDie, false, Mono(CreatureRecipes.SpiderDie)),
+        (SpiderHatch, false, Mono(CreatureRecipes.HatchSlam)),
+        (CrowCaw, false, Mono(CreatureRecipes.CrowCaw)),
+        (RatSqueak, false, Mono(r => CreatureRecipes.RatSqueak(r, 0))),
+        (RatSqueak2, false, Mono(r => CreatureRecipes.RatSqueak(r, 1))),
+        (BatWings, false, Mono(CreatureRecipes.BatWings)),
 
         (HouseCreaks, true, Mono(AmbienceRecipes.HouseCreaks)),
         (CellarAmbience, true, Mono(AmbienceRecipes.Cellar)),

@@ -53,7 +53,7 @@ public static class CaughtWiring
             caught.player = player;
             caught.morra = morra?.Transform;
             caught.morraEye = Named("MorraEyes")?.Transform ?? morra?.Transform;
-            caught.spiderPos = Named("Spider", "spiderBody")?.Transform;
+            caught.spiderPos = Named("spiderBody")?.Transform;
             caught.playerEye = head?.Transform;
             caught.speed = 3f;
             caught.joystick = Ui("JoystickParent");
@@ -124,7 +124,7 @@ public static class CaughtWiring
         end.morraHuntMusicHolder = Named("MorraHuntMusicHolder");
         end.brunnsvevButton = Ui("brunnsvevButton");
         end.bastuSteamHolder = Named("bastuSteamHolder");
-        end.Spider = Named("Spider", "spiderParent");
+        end.Spider = Named("spiderParent");
         end.MorraEyeLock = Named("MorraEyeLock");
         end.MorraBlindSensor = Named("MorraBlindSensor");
         end.spraySoundHolder = Named("spraySoundHolder");

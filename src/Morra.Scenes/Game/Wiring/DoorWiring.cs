@@ -137,15 +137,23 @@ public static class DoorWiring
                 small.doorLockedLjud = sounds.Get(DoorSounds.Rattle);
                 break;
             case DoorKind.Old:
-                SwingClips(door, leaf, "Innerdoor", swing, 2f, locked: false);
-                var old = AddDoor<OpenCloseOldDoor>(door, leaf, block, obstacle: false);
+                bool left = plan.InitialTag == "doorLeftClosed";
+                SwingClips(door, leaf, left ? "InnerdoorLeft" : "Innerdoor", swing, 2f, locked: false);
+                // The doorway is a gate the stalker's keys open; the stop carves where the open leaf
+                // stands, beside the doorway, so an open door leaves the way through it clear.
+                var old = left ? AddDoor<OpenCloseLeftOldDoor>(door, leaf, block) : AddDoor<OpenCloseOldDoor>(door, leaf, block);
                 var stop = scene.Create("doorStop", door.Transform);
+                // It leaves the half metre by the hinge alone: carved out to a walker's width, that strip
+                // would close the doorway beside it.
+                var opened = MathEx.Euler(0, swing, 0);
+                const float byHinge = 0.5f;
+                var reach = block.Center + new Vector3(MathF.Sign(block.Center.X) * byHinge / 2, 0, 0);
+                stop.Transform.LocalPosition = leaf.Transform.LocalPosition + Vector3.Transform(reach, opened);
+                stop.Transform.LocalRotation = opened;
                 var stopObstacle = stop.AddComponent<NavMeshObstacle>();
-                stopObstacle.Center = new Vector3(0, plan.Height / 2, 0);
-                stopObstacle.Size = new Vector3(plan.Width, plan.Height, HousePlan.WallThickness + 0.2f);
+                stopObstacle.Size = block.Size - new Vector3(byHinge, 0, 0);
                 stopObstacle.Carve = false;
                 stop.AddComponent<enableDisableCarve>();
-                stop.AddComponent<DoorPassage>().door = door;
                 old.doorStop = stop;
                 break;
             case DoorKind.Prison:

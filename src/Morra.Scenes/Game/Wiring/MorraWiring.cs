@@ -100,7 +100,7 @@ public static class MorraWiring
         ai.playerHukaKnappParent = Ui("CrouchButtonParent");
         ai.optionButton = Ui("optionButton");
         ai.allBedButtons = Ui("AllBedButtons");
-        ai.Spider = Named("Spider");
+        ai.Spider = Named("spiderParent");
         ai.ObjectHolder = Named("ObjectHolder");
         ai.PlayerCoffinPos = Named("PlayerCoffinPos")?.Transform;
         ai.PlayerCoffinBYPos = Named("PlayerCoffinBYPos")?.Transform;

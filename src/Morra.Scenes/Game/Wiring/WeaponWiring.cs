@@ -71,7 +71,7 @@ public static class WeaponWiring
             gun.soundHolder = soundHolder;
             gun.morraHearSound = ShotNoise(templates?.Transform.Find("morraHearSound")?.GameObject);
             gun.noiceDP = Named("noiceDP");
-            gun.Spider = Named("Spider");
+            gun.Spider = Named("spiderParent");
             gun.rat1 = Named("rat1");
             gun.rat2 = Named("rat2");
             gun.crow = Named("CrowControl");
@@ -227,7 +227,7 @@ public static class WeaponWiring
         jet.Collide = true;
         var hit = cloud.GetComponent<PepperSprayHit>() ?? cloud.AddComponent<PepperSprayHit>();
         hit.morra = morra;
-        hit.spider = named("Spider");
+        hit.spider = named("spiderParent");
         hit.MorraClosetrigger = named("morraCloseTrigger");
         cloud.SetActive(false);
     }

@@ -265,15 +265,17 @@ public static class HouseInventory
             Hold("pipeWater", "Tunnel", 17, 9.6f, 1.5f) with { Parent = "WaterMovement" },
 
             // Rats under the stairs and bats in the tunnel.
-            Hold("rat1", "CellarHall", 7.2f, 7.2f) with { Tag = "rat1" },
-            Hold("rat2", "CellarHall", 9.2f, 11) with { Tag = "rat2" },
+            // The rats come out with the nightmare's dressing.
+            Hold("rat1", "CellarHall", 9.1f, 7.4f) with { Parent = "rats", Tag = "rat1" },
+            Hold("rat2", "CellarHall", 9.2f, 11) with { Parent = "rats", Tag = "rat2" },
             Mark("noiseDropPoint", "CellarHall", 8, 9),
             Floor("batsTrigger", "Tunnel", 18, 9, 1.5f, 2f, 1.6f) with { Note = "NOS, nextTrigger, bats" },
-            Floor("nextTrigger", "Tunnel", 22, 9, 1.5f, 2f, 1.6f),
-            Hold("bats", "Tunnel", 20, 9, 1.8f) with { Active = false },
-            Floor("TriggerBats", "Tunnel", 20, 9, 2f, 2f, 1.6f),
-            Vol("batsLanding", "Tunnel", 20, 9, 0.05f, 8f, 0.1f, 1.6f) with { Tag = "floor", Note = "what the bats settle on" },
-            Floor("destroyBats", "Tunnel", 24, 9, 1.5f, 2f, 1.6f),
+            // The bats' racket shakes a clod of earth loose from the tunnel's roof; where it lands the bats go up again.
+            Hold("nextTrigger", "Tunnel", 19.6f, 9.1f, 2.0f) with { Tag = "floor", Active = false, Note = "the clod that falls" },
+            // They roost toward the garage stairs and burst out west along the tunnel, past the player's face.
+            Hold("bats", "Tunnel", 21.5f, 9, 1.0f) with { Active = false },
+            Floor("TriggerBats", "Tunnel", 19.6f, 9.1f, 1.4f, 0.6f, 1.2f) with { Note = "where the clod lands" },
+            Hold("destroyBats", "Tunnel", 20, 9, 1.5f),
 
             Mark("playerLandCellar", "CellarHall", 8, 8) with { Note = "a spare landing spot for game-over 4's fall" },
         ]);
@@ -313,12 +315,12 @@ public static class HouseInventory
 
             // Nursery: the cradle the teddy goes back to.
             Vol("teddyInVaggaTrigger", "Nursery", 12, 1.2f, 0.6f, 1f, 0.6f, 0.6f) with { Note = "senses the teddy in the cradle (teddyInVagga)" },
-            // Beside the cradle, at its foot, not where the player stands to lay the teddy in it.
+            // At the cradle's foot, not where the player stands to lay the teddy in it. She carries
+            // quelnaAppear: shown, she fades in and out among her motes and is gone.
             Hold("quelna", "Nursery", 13.0f, 1.3f, 0f) with { Active = false, Note = "the ghost girl" },
-            Hold("quelnaAppear", "Nursery", 12, 2.5f) with { Active = false },
-            Hold("particleSys", "Nursery", 12, 2.5f, 1f) with { Parent = "quelnaAppear" },
-            Floor("deactivateQuelna", "Nursery", 12, 3, 2f, 2f, 2f),
-            Hold("animationSpeed", "Nursery", 12, 2.5f) with { Parent = "quelnaAppear" },
+            Hold("particleSys", "Nursery", 13.0f, 1.3f, 0.6f) with { Parent = "quelna" },
+            Floor("deactivateQuelna", "Nursery", 10.75f, 3, 0.7f, 2.2f, 1.2f) with { Parent = "quelna", Note = "at the nursery door" },
+            Hold("animationSpeed", "Nursery", 13.0f, 1.3f) with { Parent = "quelna" },
 
             // A record player in the guest bedroom.
             Hold("playSkiva", "Bedroom2", 4.5f, 5.5f, 0.72f) with { Note = "the gramophone on its cabinet" },
@@ -346,40 +348,46 @@ public static class HouseInventory
     {
         e.AddRange(
         [
-            Hold("spiderParent", "AtticMain", 2.5f, 2.5f) with { Note = "spiderControll" },
-            Hold("Spider", "AtticMain", 2.5f, 2.5f, 0.3f) with { Parent = "spiderParent", Tag = "Spider", Note = "the spider's body: spiderControll" },
-            Hold("spider2AnimHolder", "AtticMain", 2.5f, 2.5f) with { Parent = "spiderParent" },
-            Vol("foodCollider", "AtticMain", 2.5f, 2.9f, 0.3f, 0.6f, 0.5f, 0.6f) with { Parent = "spiderParent" },
-            Vol("playerCollider", "AtticMain", 2.5f, 2.5f, 0.4f, 1.2f, 0.8f, 1.2f) with { Parent = "spiderParent" },
-            Hold("inactivateSpider", "AtticMain", 2.5f, 2.5f) with { Parent = "spiderParent" },
-            Floor("inactivateSpiderTrigger", "AtticMain", 2.5f, 2.5f, 1.5f, 1f, 1.5f) with { Parent = "spiderParent" },
-            Src("soundEffectHolder", "AtticMain", 2.5f, 2.5f, 0.3f) with { Parent = "spiderParent", Note = "spiderSoundEffects" },
+            // It rests just inside its nest's mouth, facing out.
+            Hold("spiderParent", "AtticMain", 0.85f, 1.0f) with { Note = "spiderControll" },
+            Hold("spiderBody", "AtticMain", 0.85f, 1.0f, 0.3f) with { Parent = "spiderParent", Tag = "Spider" },
+            // Its figure hangs under the body a shot meets, so what is hit is what is seen.
+            Hold("spider2AnimHolder", "AtticMain", 0.85f, 1.0f) with { Parent = "spiderBody" },
+            // What its steering volumes sense while it walks (tagged as the spider), and its jaws while it hunts.
+            Vol("foodCollider", "AtticMain", 0.85f, 1.4f, 0.3f, 0.6f, 0.5f, 0.6f) with { Parent = "spiderParent", Tag = "Spider" },
+            Hold("playerCollider", "AtticMain", 0.85f, 1.0f) with { Parent = "spiderParent", Active = false },
+            Src("soundEffectHolder", "AtticMain", 0.85f, 1.0f, 0.3f) with { Parent = "spiderParent", Note = "spiderSoundEffects" },
 
-            Mark("spiderStartPosition", "AtticMain", 2.5f, 2.5f),
-            Mark("spiderPlayerPosition", "AtticMain", 4.5f, 4.5f),
-            Mark("spiderNestPosition", "AtticMain", 1, 1),
-            Mark("spiderNotHuntPosition", "AtticMain", 1.5f, 4),
-            Mark("PlayerPos", "AtticMain", 5, 5) with { Note = "where the spider expects the player" },
+            // Its resting place is just inside the nest's mouth, facing out; the goal going home is deeper in.
+            Mark("spiderStartPosition", "AtticMain", 0.85f, 1.0f),
+            Mark("spiderNestPosition", "AtticMain", 0.85f, 0.75f),
+            Mark("spiderNotHuntPosition", "AtticMain", 1.6f, 3.3f),
+            Rig(Marker, "spiderPlayerPosition", "Player", 0, 0, 0.75f) with { Yaw = 180, Note = "on the player, facing him: where it sits while it bites" },
+            Rig(Marker, "PlayerPos", "Player", 0, 0, 0) with { Note = "the spider's goal while it hunts" },
             Mark("FoodPlate", "AtticMain", 4, 1.2f),
 
-            Hold("spiderNest", "AtticMain", 0.8f, 0.8f) with { Tag = "spidernest" },
-            Hold("luckaAnim", "AtticMain", 0.8f, 0.8f, 0.6f) with { Parent = "spiderNest", Note = "SpiderLuckaClose" },
-            Tgt("shootSpiderButton", "shootbutton", "AtticMain", 0.15f, 2.2f, 1.6f),
+            // The nest: a low box of planks in the corner, its mouth to the north under a hatch.
+            Hold("spiderNest", "AtticMain", 0.85f, 0.8f) with { Tag = "spidernest" },
+            Hold("luckaAnim", "AtticMain", 0.85f, 1.58f, 0.95f) with { Parent = "spiderNest", Note = "SpiderLuckaClose" },
+            Tgt("shootSpiderButton", "shootbutton", "AtticMain", 0.13f, 2.3f, 1.5f),
             Mark("foodPos", "AtticMain", 4, 1.2f, 0.1f),
-            Mark("spiderNestpos", "AtticMain", 1, 1) with { Note = "moved when the hatch button is shot" },
-            Mark("spiderStartpos", "AtticMain", 2.5f, 2.5f) with { Note = "moved when the hatch button is shot" },
+            // Where its nest and resting place go when the hatch shuts it out: out on the attic floor.
+            Mark("spiderLockedOutNest", "AtticMain", 2.2f, 6.5f),
+            Mark("spiderLockedOutStart", "AtticMain", 3.2f, 6f, 0f, yaw: 90),
 
-            Floor("spiderTrigger", "AtticMain", 4, 2, 2f, 2f, 2f) with { Note = "SpiderTrigger1" },
-            Floor("spiderHuntPlayer", "AtticMain", 3, 3, 5f, 2.4f, 5f),
-            Floor("largeTrigger", "AtticMain", 3, 3, 6f, 2.4f, 6f) with { Parent = "spiderHuntPlayer" },
-            Floor("startTrigger", "AtticMain", 4.5f, 4.5f, 1.5f, 2f, 1.5f) with { Parent = "spiderHuntPlayer" },
-            Floor("playerLeaveSpider", "AtticMain", 6.5f, 5.5f, 1.5f, 2f, 1.5f),
-            Floor("spiderHitPlayer", "AtticMain", 2.5f, 2.5f, 0.8f, 0.8f, 0.8f) with { Parent = "spiderParent", Note = "the bite" },
+            // Its corner of the attic: stepping in sets it on you; once you are in, the ground it hunts widens.
+            Floor("spiderTrigger", "AtticMain", 3.2f, 2.7f, 3.6f, 2.2f, 4.2f) with { Note = "SpiderTrigger1, startTrigger" },
+            Floor("spiderHuntPlayer", "AtticMain", 3.2f, 3.4f, 3.2f, 2.2f, 2.6f),
+            Floor("largeTrigger", "AtticMain", 3.4f, 3.6f, 6.4f, 2.4f, 7f) with { Active = false },
+            Floor("playerLeaveSpider", "AtticMain", 6.4f, 7.2f, 1.6f, 2.2f, 1.4f),
+            Vol("spiderHitPlayer", "AtticMain", 0.85f, 1.6f, 0.5f, 0.9f, 1.2f, 0.9f) with { Parent = "playerCollider", Note = "the bite, at its jaws" },
             Floor("spiderFoodTrigger", "AtticMain", 4, 1.2f, 0.8f, 0.6f, 0.8f),
-            Floor("resetSpider", "AtticMain", 1, 1, 1f, 1f, 1f),
-            Floor("SpiderBackoff", "AtticMain", 3.5f, 4, 1f, 2f, 1f) with { Note = "spiderbackOfPoint" },
-            Floor("spiderTrigger2", "AtticMain", 5, 2, 1.5f, 2f, 1.5f),
-            Floor("leavetrigger", "AtticMain", 6.5f, 3, 1.5f, 2f, 1.5f),
+            // Deep in the nest, behind its resting place: turning there toward its plate, its sensing box
+            // must not sweep into this volume, which would call it home and cancel the meal.
+            Floor("resetSpider", "AtticMain", 0.85f, 0.35f, 0.7f, 0.8f, 0.3f),
+            Floor("SpiderBackoff", "AtticMain", 1.6f, 3.3f, 0.9f, 1f, 0.9f) with { Active = false, Note = "spiderbackOfPoint" },
+            Floor("spiderTrigger2", "AtticMain", 4.2f, 2f, 2f, 2f, 2f) with { Active = false, Note = "round the plate while it goes home" },
+            Floor("leavetrigger", "AtticMain", 6.2f, 1.6f, 1.2f, 2.2f, 1.6f) with { Note = "by the stairwell's side" },
         ]);
     }
 
@@ -481,13 +489,14 @@ public static class HouseInventory
 
             // Crow and cage.
             Hold("CrowControl", "Backyard", 26, 16),
-            Hold("CrowBur", "Backyard", 26, 16, 1f) with { Parent = "CrowControl", Tag = "crowbur", Note = "the crow in the cage" },
-            Hold("CrowEat", "Backyard", 25, 14.5f, 0.3f) with { Parent = "CrowControl", Tag = "croweat", Note = "the crow at the seed" },
+            Hold("CrowBur", "Backyard", 26, 16, 0.73f) with { Parent = "CrowControl", Tag = "crowbur", Note = "the crow on its perch in the cage" },
+            Hold("CrowEat", "Backyard", 24.88f, 14.32f, 0.05f) with { Parent = "CrowControl", Tag = "croweat", Active = false, Note = "the crow at the seed" },
+            Hold("crowGone", "Backyard", 26, 16) with { Parent = "CrowControl", Note = "hidden while the crow is out of its cage" },
             Hold("CrowFlyAnim", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
-            Mark("CrowFlyEat", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },
-            Mark("CrowFlyBack", "Backyard", 26, 16, 1f) with { Parent = "CrowControl" },
-            Hold("Seed", "Backyard", 25, 14.5f, 0.1f) with { Parent = "CrowControl", Active = false },
-            Hold("crowGone", "Backyard", 26, 16) with { Parent = "CrowControl", Active = false },
+            // The fliers start in the cage; the flight clips of CrowFlyAnim carry them out and back.
+            Hold("CrowFlyEat", "Backyard", 26, 16, 0.73f) with { Parent = "CrowFlyAnim", Active = false },
+            Hold("CrowFlyBack", "Backyard", 26, 16, 0.73f) with { Parent = "CrowFlyAnim", Active = false },
+            Hold("Seed", "Backyard", 25, 14.5f, 0.05f) with { Parent = "CrowControl", Active = false },
             Mark("MorraHearSP", "Backyard", 25, 14.5f) with { Parent = "CrowControl" },
             Hold("crowBurDead", "Backyard", 26, 16, 0.2f) with { Parent = "CrowControl", Active = false },
             Hold("crowEatDead", "Backyard", 25, 14.5f) with { Parent = "CrowControl", Active = false },
@@ -525,10 +534,12 @@ public static class HouseInventory
             Vol("plaskLjudTrigger", "FrontGarden", -5, -8, -5.8f, 1.2f, 0.4f, 1.2f),
 
             // The outhouse and its mother.
-            Hold("mom", "FrontGarden", 27, -10) with { Active = false, Note = "AIfollow, MomTeleport" },
+            Hold("mom", "FrontGarden", 27, -10) with { Active = false, Note = "AIfollow; shown once the book is in its place" },
             Hold("MomHead", "FrontGarden", 27, -10, 1.6f) with { Parent = "mom", Note = "momFaceScare" },
             Hold("startMomHead", "FrontGarden", 27, -10, 1.6f) with { Active = false },
-            Hold("selfDestructMomFly", "FrontGarden", 27, -10, 1.6f) with { Parent = "startMomHead" },
+
+            Floor("MomTeleport", "FrontGarden", 26, -6.5f, 2.4f, 2.4f, 2.4f),
+            Mark("momTeleportPoint", "FrontGarden", 30, -14),
             Floor("NeedToGetOuttrigger", "FrontGarden", 8, -14, 4f, 3f, 2f),
         ]);
     }
@@ -538,22 +549,21 @@ public static class HouseInventory
     {
         e.AddRange(
         [
-            Hold("NOS", "Shed", 4, 21) with { Tag = "Maniac", Active = false, Note = "the second stalker (monster, nos)" },
-            Hold("yellowRay1", "Shed", 4, 21, 1.6f) with { Parent = "NOS" },
-            Hold("yellowRay2", "Shed", 4, 21, 1.6f) with { Parent = "NOS" },
-            Hold("maniacHandSmash", "Shed", 4, 21.5f, 1.2f) with { Parent = "NOS" },
-            Hold("monsterHand", "Shed", 4.3f, 21.3f, 1.2f) with { Parent = "NOS" },
-            Hold("monsterHeadAnim", "Shed", 4, 21, 1.7f) with { Parent = "NOS", Note = "ManiacHeadAnim" },
-            Src("breathSoundHolder", "Shed", 4, 21, 1.6f) with { Parent = "NOS" },
-            Src("screamSoundHolder", "Shed", 4, 21, 1.6f) with { Parent = "NOS" },
-            Hold("OpenCloseLeftOldDoor", "Shed", 2, 18) with { Tag = "doorLeftClosed", Note = "the left leaf beside OpenCloseOldDoor" },
-            Hold("doorStop", "Shed", 3, 18.4f),
+            // The second stalker lives here; his hand, blade and twitching head are parts of his figure.
+            Hold("NOS", "Shed", 4, 21) with { Tag = "Maniac", Note = "the second stalker (monster, nos)" },
+            Hold("yellowRay1", "Shed", 4, 21, 1.75f) with { Parent = "NOS" },
+            Hold("yellowRay2", "Shed", 4, 21, 1.2f) with { Parent = "NOS" },
+            Src("breathSoundHolder", "Shed", 4, 21, 1.8f) with { Parent = "NOS" },
+            Src("screamSoundHolder", "Shed", 4, 21, 1.8f) with { Parent = "NOS" },
             Floor("DoorBlocked", "Shed", 3, 18.6f, 2f, 2f, 0.8f),
             Hold("oldHouseDoorH", "Shed", 6, 22) with { Tag = "innerdoorHClosed", Note = "a breakable door (OpenCloseDoorV)" },
             Hold("oldHouseDoorV", "Shed", 2, 22) with { Tag = "innerdoorVClosed", Note = "a breakable door (OpenCloseDoorV)" },
-            Floor("teleportAwayTrigger", "Shed", 4, 19, 2f, 2f, 1.2f),
+            // He is no creature of the house's cellars: should he ever find his way down into the tunnel
+            // (the walkable ground of the drive lies right over it), he is put back behind the house.
+            // Stepping into the shed while he is not after you takes him out of it, round the back.
+            Vol("teleportAwayTrigger", "Tunnel", 18.6f, 9f, 1.1f, 5f, 2.2f, 1.6f),
             Mark("teleportPointNOS", "Backyard", 14, 25),
-            Floor("TeleportMonster", "Shed", 1.5f, 25, 1.2f, 2f, 1.2f),
+            Floor("TeleportMonster", "Shed", 4, 18.9f, 1.4f, 2.2f, 1f),
             Mark("teleportPoint", "Backyard", 10, 28),
             Hold("SeeDooropener", "Shed", 4, 20, 1f),
 

@@ -297,8 +297,19 @@ public class HouseInventoryLintTests
             (Name: "fire", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
             (Name: "smoke", Type: typeof(Morra.Host.Particles.ParticleEmitter)),
         };
+        // The creatures' wirings give their stand-ins bodies, walking agents and clip players.
+        string[] creatures = ["NOS", "mom", "spiderParent", "spiderNest", "CrowControl", "rats", "bats", "nextTrigger", "quelna", "head"];
+        Type[] creatureParts = [typeof(Morra.Host.Animations.Animation), typeof(Morra.Host.Animations.Animator), typeof(Morra.Host.Navigation.NavMeshAgent),
+            typeof(Morra.Host.Navigation.NavigationIgnore), typeof(CapsuleCollider), typeof(Morra.Host.Particles.ParticleEmitter)];
+        bool Creature(GameObject o, Component c)
+        {
+            if (!creatureParts.Contains(c.GetType())) return false;
+            for (var t = o.Transform; t is not null; t = t.Parent)
+                if (creatures.Contains(t.GameObject.Name)) return true;
+            return false;
+        }
         bool Own(GameObject o, Component c) =>
-            !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType()));
+            !allowed.Contains(c.GetType()) && c.GetType().Assembly != typeof(Morra.Game.Game.startNewDay).Assembly && !wired.Contains((o.Name, c.GetType())) && !Creature(o, c);
         var extra = inventory.SelectMany(o => o.Components.Where(c => Own(o, c)).Select(c => $"{o.Name}: {c.GetType().Name}"));
         Assert.Empty(extra);
     }
