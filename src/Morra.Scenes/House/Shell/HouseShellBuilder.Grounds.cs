@@ -235,6 +235,8 @@ public static partial class HouseShellBuilder
         ("Lamp.Guillotine", 3.1f, -3f + 2.25f, 8.9f, 0.9f, 4f),
         // The old shed's bulb over the table where the shotgun is put together.
         ("Lamp.Shed", 4f, 2.2f, 22.4f, 0.8f, 4.2f),
+        // A lantern hung from the well roof's ridge beside the winch, so the axle and the bucket show at night.
+        ("Lamp.Well", -4.6f, 1.5f, -8f, 0.7f, 3.5f),
     ];
 
     private static void BuildLighting(Scene scene, Transform root, ShellMaterials mats)
