@@ -188,7 +188,9 @@ public sealed class NavMeshAgent : Component
             _placed = false;
             return false;
         }
-        bool moved = _placed;
+        // Moved while placed, or switched off, moved and on again: a path kept from before leads from
+        // where it stood then, and walked from here it would cut straight through the walls between.
+        bool moved = _placed || Vector3.DistanceSquared(hit.Position, _navPosition) > 1e-6f;
         Place(hit.Position);
         if (moved && HasPath) Replan();
         return true;
@@ -246,9 +248,6 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>Walks a horizontal distance along the corners, following the ground height; returns the heading.</summary>
-    /// <summary>How far the floor under a walking agent may lie from the height of its path and still be its floor.</summary>
-    private const float MaxGroundStep = 1f;
-
     private Vector3 Advance(float distance)
     {
         var corners = _path.Corners;
@@ -269,10 +268,7 @@ public sealed class NavMeshAgent : Component
             pos += (c - pos) * (distance / leg);
             distance = 0f;
         }
-        // Only a floor within a stair of where it walks: where the line between two corners cuts across
-        // a column with no floor of its own (a strip by a wall under the eaves), the nearest floor of that
-        // column is the roof above, which it would otherwise stand on for the length of the leg.
-        if (Engine.Navigation.GroundNear(pos, out float ground) && MathF.Abs(ground - pos.Y) <= MaxGroundStep) pos.Y = ground;
+        if (Engine.Navigation.GroundNear(pos, out float ground)) pos.Y = ground;
         _navPosition = pos;
         return heading;
     }

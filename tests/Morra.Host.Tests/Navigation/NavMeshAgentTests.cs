@@ -273,6 +273,20 @@ public class NavMeshAgentTests
         s.Frames(1);
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
         Assert.True(agent.Path.Corners[0].X < 12.2f, "the path did not start from where game code put the agent");
+
+        // Switched off, carried back into room A and switched on, it plans anew from there: the old path
+        // would lead straight through the wall to its next corner.
+        agent.Enabled = false;
+        agent.Transform.Position = new Vector3(3, 0, 2);
+        agent.Enabled = true;
+        s.Frames(1);
+        Assert.True(agent.Path.Corners[0].X < 3.2f, "the path kept from room B");
+        s.Until(() =>
+        {
+            var p = agent.Transform.Position;
+            Assert.False(p.X > 9.8f && p.X < 10.4f && (p.Z < 4.4f || p.Z > 5.6f), $"through the wall at {p}");
+            return agent.ReachedDestination;
+        }, 10f, "walker back to room B by the door");
         Assert.False(agent.Warp(new Vector3(100, 0, 100)));
     }
 }

@@ -95,4 +95,17 @@ public class GameOverFilmTests
         Assert.False(s.Object(hidden).ActiveInHierarchy);
         Assert.True(s.Object("Morra").GetComponent<Animation>()!.IsPlaying("MorraPush"));
     }
+
+    [Fact]
+    public void The_kept_game_over_object_stays_one_however_many_games_are_played()
+    {
+        var s = new HeadlessSession(GameScenes.CreateRegistry(), preferences: new MemoryPreferences());
+        for (int game = 0; game < 2; game++)
+        {
+            s.Load(GameScenes.Game);
+            s.Frames(2);
+        }
+        var kept = s.Engine.FindObjectsOfType<gameOverScenes>(includeInactive: true).Where(k => k.GameObject.Scene.IsPersistent && !k.GameObject.IsDestroyed);
+        Assert.Single(kept);
+    }
 }
