@@ -8,7 +8,7 @@ using Morra.Scenes.Tests.Escape;
 namespace Morra.Scenes.Tests.Switches;
 
 /// <summary>What the door button works besides doors, in the real house.</summary>
-public class SpecialRowTests
+public class DoorButtonMechanismTests
 {
     public static TheoryData<string, string, string> OneShotRows() => new()
     {

@@ -12,7 +12,7 @@ namespace Morra.Scenes.Tests.Hiding;
 /// Morra and the hiding places in the real house: seen getting in, the player is walked to, watched
 /// for three seconds and taken out, and the day ends; hidden unseen, he is left alone.
 /// </summary>
-public class InspectionTests
+public class MorraChecksHidingSpotTests
 {
     private static readonly float Upper = 3.2f;
 
